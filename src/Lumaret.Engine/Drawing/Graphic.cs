@@ -1,0 +1,45 @@
+using Lumaret.Engine.Scenes;
+using SkiaSharp;
+
+namespace Lumaret.Engine.Drawing;
+
+/// <summary>A behaviour that draws into its object's rectangle, beneath the object's children.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The alpha of <see cref="Color"/>.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+
+    /// <summary>Whether the pointer lands on it, however transparent it is.</summary>
+    public bool IsHitTarget { get; set; }
+
+    /// <param name="bounds">Its rectangle on the painter's canvas, where y points down and the origin is the pivot.</param>
+    protected internal abstract void Draw(Painter painter, SKRect bounds);
+
+    protected internal virtual bool Contains(Rect bounds, Vector2 point) => bounds.Contains(point);
+}
+
+/// <summary>Catches the pointer and draws nothing.</summary>
+public sealed class HitArea : Graphic
+{
+    public HitArea() => IsHitTarget = true;
+
+    /// <summary>Catches only within the largest circle that fits the rectangle.</summary>
+    public bool IsRound { get; init; }
+
+    protected internal override void Draw(Painter painter, SKRect bounds) { }
+
+    protected internal override bool Contains(Rect bounds, Vector2 point) =>
+        IsRound ? Vector2.Distance(point, bounds.Center) <= MathF.Min(bounds.Width, bounds.Height) / 2 : bounds.Contains(point);
+}
+
+/// <summary>Confines the drawing and the pointer targets of its object and all below it to the object's rectangle.</summary>
+public sealed class Clip : Behaviour
+{
+    public float CornerRadius { get; set; }
+}

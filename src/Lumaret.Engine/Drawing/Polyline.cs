@@ -1,0 +1,18 @@
+using SkiaSharp;
+
+namespace Lumaret.Engine.Drawing;
+
+/// <summary>A line with round joints through points of its object's space.</summary>
+public sealed class Polyline : Graphic
+{
+    public List<Vector2> Points { get; } = [];
+
+    public float Width { get; set; } = 1;
+
+    protected internal override void Draw(Painter painter, SKRect bounds)
+    {
+        var paint = painter.Stroke(Color, Width);
+        for (var i = 1; i < Points.Count; i++)
+            painter.Canvas.DrawLine(Points[i - 1].X, -Points[i - 1].Y, Points[i].X, -Points[i].Y, paint);
+    }
+}

@@ -1,0 +1,97 @@
+namespace Lumaret.Engine.Storage;
+
+/// <summary>The preferences in memory, and the thread that writes each commit out. Commits that overtake the disk are merged.</summary>
+internal sealed class PreferenceStore : IDisposable
+{
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly PreferenceFile _file;
+    private readonly Dictionary<string, Preference> _values;
+    private readonly Thread _writer;
+    private readonly object _gate = new();
+    private KeyValuePair<string, Preference>[]? _unwritten;
+    private bool _isChanged;
+    private bool _isClosing;
+
+    public PreferenceStore(PreferenceFile file)
+    {
+        _file = file;
+        _values = file.Read();
+        _writer = new Thread(WriteCommits) { Name = "Preferences", IsBackground = true };
+        _writer.Start();
+    }
+
+    public Preference? this[string key]
+    {
+        get => _values.TryGetValue(key, out var value) ? value : null;
+        set
+        {
+            if (this[key] == value)
+                return;
+
+            _isChanged = true;
+            if (value is { } present)
+                _values[key] = present;
+            else
+                _values.Remove(key);
+        }
+    }
+
+    public void Clear()
+    {
+        _isChanged |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    public void Commit()
+    {
+        if (!_isChanged)
+            return;
+
+        _isChanged = false;
+        lock (_gate)
+        {
+            _unwritten = [.. _values];
+            Monitor.Pulse(_gate);
+        }
+    }
+
+    /// <summary>Waits until the last commit is written, or has failed once more.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _isClosing = true;
+            Monitor.Pulse(_gate);
+        }
+
+        _writer.Join();
+    }
+
+    private void WriteCommits()
+    {
+        KeyValuePair<string, Preference>[]? commit = null;
+        for (var isLast = false; !isLast;)
+        {
+            var hasFailed = commit is not null;
+            lock (_gate)
+            {
+                if (_unwritten is null && !_isClosing)
+                    Monitor.Wait(_gate, hasFailed ? RetryDelay : Timeout.InfiniteTimeSpan);
+                (commit, _unwritten, isLast) = (_unwritten ?? commit, null, _isClosing);
+            }
+
+            try
+            {
+                if (commit is not null)
+                    _file.Write(commit);
+                commit = null;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                if (!hasFailed)
+                    Log.Error($"Cannot save the preferences, and will keep trying: {exception.Message}");
+            }
+        }
+    }
+}

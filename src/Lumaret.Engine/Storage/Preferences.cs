@@ -1,0 +1,33 @@
+namespace Lumaret.Engine.Storage;
+
+/// <summary>
+/// The player's stored numbers and strings. A value of another type than the one asked for reads as the default. The changes of one
+/// frame reach the disk together or not at all.
+/// </summary>
+public static class Preferences
+{
+    private static PreferenceStore Store => Stage.Current.Preferences;
+
+    public static bool Has(string key) => Store[key] is not null;
+
+    public static int GetInt(string key, int fallback = 0) => Store[key] is { Text: null, Number: var number } && number == (int)number ? (int)number : fallback;
+
+    public static float GetFloat(string key, float fallback = 0) =>
+        Store[key] is { Text: null, Number: var number } && float.IsFinite((float)number) ? (float)number : fallback;
+
+    public static string GetString(string key, string fallback = "") => Store[key]?.Text ?? fallback;
+
+    public static void SetInt(string key, int value) => Store[key] = new(value, null);
+
+    /// <summary>A value that is not finite cannot be stored, and deletes the key.</summary>
+    public static void SetFloat(string key, float value) => Store[key] = float.IsFinite(value) ? new(value, null) : null;
+
+    public static void SetString(string key, string value) => Store[key] = new(0, value);
+
+    public static void Delete(string key) => Store[key] = null;
+
+    public static void DeleteAll() => Store.Clear();
+}
+
+/// <summary>A string if <paramref name="Text"/> is present, and otherwise a number.</summary>
+internal readonly record struct Preference(double Number, string? Text);

@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+
+namespace Lumaret.Engine.Text;
+
+public enum FontWeight
+{
+    Regular = 400,
+    Medium = 500,
+    SemiBold = 600,
+    Bold = 700,
+}
+
+/// <summary>The packaged typeface in one weight. System fonts supply the characters that it lacks.</summary>
+/// <param name="Language">A tag such as "ja" that decides between system fonts whose scripts overlap.</param>
+public sealed record Font(FontWeight Weight, string? Language = null)
+{
+    private static readonly ConcurrentDictionary<(Font Font, int Character), Typeface> Fallbacks = [];
+
+    public static Font Regular { get; } = new(FontWeight.Regular);
+
+    public static Font Medium { get; } = new(FontWeight.Medium);
+
+    public static Font SemiBold { get; } = new(FontWeight.SemiBold);
+
+    public static Font Bold { get; } = new(FontWeight.Bold);
+
+    /// <summary>The Skia typeface, for drawing outside a stage.</summary>
+    public SkiaSharp.SKTypeface SkiaTypeface => Typeface.Packaged(Weight).Skia;
+
+    internal Typeface TypefaceFor(int character)
+    {
+        var packaged = Typeface.Packaged(Weight);
+        return character < 0x7F || packaged.Has(character)
+            ? packaged
+            : Fallbacks.GetOrAdd((this, character), static key => Typeface.FromSystem(key.Font, key.Character) ?? Typeface.Packaged(key.Font.Weight));
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lumaret.Engine.Text;
+
+/// <summary>Glyphs of one style and typeface, or an inline sprite.</summary>
+internal sealed record Fragment(TextSpan Span, GlyphRun? Run)
+{
+    public const float SpriteWidth = 1.25f;
+
+    public float Width => Run?.Width ?? SpriteWidth;
+
+    public bool IsBlank => Span.Text is [' ', ..];
+}
+
+/// <summary>What stays together on a line, with the blanks that follow it. Widths are in ems.</summary>
+internal sealed class Word
+{
+    public List<Fragment> Fragments { get; } = [];
+
+    public float Width { get; private set; }
+
+    public float Advance { get; private set; }
+
+    public bool EndsLine { get; set; }
+
+    public void Add(Fragment fragment)
+    {
+        Fragments.Add(fragment);
+        Advance += fragment.Width;
+        if (!fragment.IsBlank)
+            Width = Advance;
+    }
+}
+
+internal readonly record struct TextLine(int FirstWord, int WordCount, float Width);
+
+/// <summary>A text cut into words and shaped once, in ems, so that it can be tried at many sizes for the price of a few sums.</summary>
+internal sealed class ShapedText
+{
+    // Japanese breaks between any two characters, except before closing and after opening marks.
+    private const string NeverFirst = "、。，．・：；？！ー〜…」』）】〉》々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ,.!?:;)%";
+    private const string NeverLast = "「『（【〈《(";
+
+    // Longer than any word: an address, which may break anywhere.
+    private const int LongestWord = 40;
+
+    private readonly StringBuilder _pending = new();
+    private Word _word = new();
+
+    public ShapedText(string text, Font font, bool isRich)
+    {
+        var previous = new Rune('\n');
+        var wordLength = 0;
+        foreach (var span in isRich ? Markup.Parse(text) : [new TextSpan(text, default)])
+        {
+            if (span.Sprite is not null)
+                _word.Add(new(span, null));
+
+            var spanFont = span.Style.IsBold ? font with { Weight = FontWeight.Bold } : font;
+            Typeface? typeface = null;
+            foreach (var rune in span.Text.EnumerateRunes())
+            {
+                if (Rune.IsControl(rune) && rune.Value != '\n')
+                    continue;
+
+                var next = typeface is not null && IsMark(rune) ? typeface : spanFont.TypefaceFor(rune.Value);
+                var breaks = rune.Value == '\n' || MayBreakBetween(previous, rune) || (wordLength >= LongestWord && !IsMark(rune));
+                if (breaks || next != typeface || (rune.Value == ' ') != (previous.Value == ' '))
+                    EndFragment(span, typeface);
+                if (breaks)
+                    EndWord(endsLine: rune.Value == '\n');
+                if (rune.Value != '\n')
+                    _pending.Append(rune.ToString());
+                (previous, typeface, wordLength) = (rune, next, breaks ? 0 : wordLength + 1);
+            }
+
+            EndFragment(span, typeface);
+        }
+
+        EndWord(endsLine: false);
+    }
+
+    public List<Word> Words { get; } = [];
+
+    /// <summary>Breaks the text into lines of at most <paramref name="width"/> ems and returns the widest; a word too wide stands alone.</summary>
+    public float Wrap(float width, List<TextLine> lines)
+    {
+        lines.Clear();
+        var (first, pen, widest) = (0, 0f, 0f);
+        for (var i = 0; i < Words.Count; i++)
+        {
+            var word = Words[i];
+            if (i + 1 < Words.Count && !word.EndsLine && pen + word.Advance + Words[i + 1].Width <= width)
+            {
+                pen += word.Advance;
+                continue;
+            }
+
+            lines.Add(new(first, i + 1 - first, pen + word.Width));
+            (first, pen, widest) = (i + 1, 0, MathF.Max(widest, pen + word.Width));
+        }
+
+        return widest;
+    }
+
+    private static bool MayBreakBetween(Rune before, Rune after) =>
+        after.Value != ' ' && !IsMark(after) && (before.Value == ' '
+            || (before.Value == '-' && Rune.IsLetter(after))
+            || ((IsWide(before) || IsWide(after)) && !IsOneOf(after, NeverFirst) && !IsOneOf(before, NeverLast)));
+
+    private static bool IsWide(Rune rune) => rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
+
+    private static bool IsMark(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.Format;
+
+    private static bool IsOneOf(Rune rune, string characters) => rune.IsBmp && characters.Contains((char)rune.Value);
+
+    private void EndFragment(TextSpan span, Typeface? typeface)
+    {
+        if (_pending.Length == 0)
+            return;
+
+        var text = _pending.ToString();
+        _word.Add(new(span with { Text = text }, typeface!.Shape(text)));
+        _pending.Clear();
+    }
+
+    private void EndWord(bool endsLine)
+    {
+        if (_word.Fragments.Count == 0 && !endsLine)
+            return;
+
+        _word.EndsLine = endsLine;
+        Words.Add(_word);
+        _word = new();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Reflection.PortableExecutable;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Lumaret.Engine.Text;
+
+/// <summary>Glyphs in ems, from the start of their baseline.</summary>
+internal sealed record GlyphRun(Typeface Typeface, ushort[] Glyphs, SKPoint[] Offsets, float Width);
+
+/// <summary>One font file with its shaper. Kept for the life of the process.</summary>
+internal sealed class Typeface
+{
+    private const float ShapingSize = 512;
+
+    private static readonly ConcurrentDictionary<FontWeight, Typeface> PackagedFaces = [];
+    private static readonly ConcurrentDictionary<(string Family, int Weight), Typeface> SystemFaces = [];
+    private static readonly Lazy<Dictionary<string, ReadOnlyMemory<byte>>> PackagedFiles = new(ReadPackagedFiles);
+
+    private readonly SKShaper _shaper;
+    private readonly SKFont _shapingFont;
+    private readonly SKFont _drawingFont;
+
+    private Typeface(SKTypeface typeface)
+    {
+        Skia = typeface;
+        _shaper = new SKShaper(typeface);
+        _shapingFont = new SKFont(typeface, ShapingSize);
+
+        // Unhinted, so that text keeps its measures at every scale and does not jitter as it moves.
+        _drawingFont = new SKFont(typeface) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, BaselineSnap = false };
+    }
+
+    public SKTypeface Skia { get; }
+
+    public static Typeface Packaged(FontWeight weight) => PackagedFaces.GetOrAdd(weight, static weight =>
+    {
+        using var data = SKData.CreateCopy(PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"].Span);
+        return new Typeface(SKTypeface.FromData(data));
+    });
+
+    public static Typeface? FromSystem(Font font, int character)
+    {
+        using var style = new SKFontStyle((int)font.Weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        return SKFontManager.Default.MatchCharacter("sans-serif", style, font.Language is { } tag ? [tag] : [], character) is { } match
+            ? SystemFaces.GetOrAdd((match.FamilyName, match.FontWeight), static (_, typeface) => new Typeface(typeface), match)
+            : null;
+    }
+
+    public bool Has(int character) => _shapingFont.ContainsGlyph(character);
+
+    public GlyphRun Shape(string text)
+    {
+        var shaped = _shaper.Shape(text, _shapingFont);
+        return new(
+            this,
+            Array.ConvertAll(shaped.Codepoints, glyph => (ushort)glyph),
+            Array.ConvertAll(shaped.Points, point => new SKPoint(point.X / ShapingSize, point.Y / ShapingSize)),
+            shaped.Width / ShapingSize);
+    }
+
+    /// <summary>A shared font at that size, valid until the next call.</summary>
+    public SKFont AtSize(float size)
+    {
+        _drawingFont.Size = size;
+        return _drawingFont;
+    }
+
+    // The carrier's one resource is an index (length, version, count; then path, offset, size) followed by the files.
+    private static Dictionary<string, ReadOnlyMemory<byte>> ReadPackagedFiles()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Inter.fonts"));
+        using var reader = new BinaryReader(new MemoryStream(bytes));
+        var headers = new PEHeaders(reader.BaseStream);
+        headers.TryGetDirectoryOffset(headers.CorHeader!.ResourcesDirectory, out var resources);
+
+        reader.BaseStream.Position = resources + sizeof(int);
+        var filesStart = reader.ReadInt32() + (int)reader.BaseStream.Position;
+        _ = reader.ReadInt32();
+
+        var files = new Dictionary<string, ReadOnlyMemory<byte>>();
+        for (var count = reader.ReadInt32(); count > 0; count--)
+            files[reader.ReadString()] = bytes.AsMemory(filesStart + reader.ReadInt32(), reader.ReadInt32());
+        return files;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Lumaret.Engine;
+using Lumaret.Engine.Interaction;
+using Lumaret.Engine.Scenes;
+using SkiaSharp;
+
+namespace Lumaret.Headless;
+
+/// <summary>Works the running stage from outside: the clock, the pointer, the keys and a camera. Disposing of it ends the host.</summary>
+public class StageDriver : IDisposable
+{
+    public const float FrameSeconds = 1 / 60f;
+
+    // Frames cost no real time, so a server on loopback is given some before the stepped clock runs its request out.
+    private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(3);
+
+    private readonly HashSet<Task> _givenUpOn = [];
+
+    /// <summary>Begins a stage on the host.</summary>
+    public StageDriver(HeadlessHost? host = null)
+    {
+        // A test that failed half way may have left its stage behind.
+        Stage.Running?.Dispose();
+        Host = host ?? new HeadlessHost();
+        _ = new Stage(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Stage Stage => Stage.Current;
+
+    /// <summary>The tweens that are playing or paused.</summary>
+    public int TweenCount => Stage.Tweens.Count;
+
+    public Vector2 PointerPosition { get; internal set; }
+
+    /// <summary>Runs one frame, and fails at once if it logs an error that was not expected.</summary>
+    public void RunFrame(float seconds = FrameSeconds)
+    {
+        AwaitNetwork();
+        Host.UtcNow += TimeSpan.FromSeconds(seconds);
+        Stage.Step(seconds);
+        Host.Log.ThrowIfErrors();
+    }
+
+    public SKBitmap Render(int width = Screen.Width / 2, int height = Screen.Height / 2)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        Stage.Draw(canvas, width, height);
+        Host.Log.ThrowIfErrors();
+        return bitmap;
+    }
+
+    public void SavePng(string path, int width = Screen.Width / 2, int height = Screen.Height / 2)
+    {
+        using var bitmap = Render(width, height);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, png.AsSpan());
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private void AwaitNetwork()
+    {
+        var pending = Stage.Web.Pending;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (!pending[i].IsCompleted && !_givenUpOn.Contains(pending[i]) && !pending[i].Wait(NetworkPatience))
+                _givenUpOn.Add(pending[i]);
+        }
+    }
+}
+
+/// <summary>What a player can do. Each step runs the frames that it takes and returns the driver, so a test reads as a story.</summary>
+public static class Gestures
+{
+    extension<T>(T driver) where T : StageDriver
+    {
+        public T Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+                driver.RunFrame();
+            return driver;
+        }
+
+        public T Wait(float seconds) => driver.Step((int)MathF.Ceiling(seconds / StageDriver.FrameSeconds));
+
+        /// <summary>Runs frames until the condition holds, and fails if it does not within that many seconds of game time.</summary>
+        public T WaitUntil(Func<bool> condition, float seconds = 20, [CallerArgumentExpression(nameof(condition))] string? what = null)
+        {
+            for (var waited = 0f; !condition(); waited += StageDriver.FrameSeconds)
+            {
+                if (waited > seconds)
+                    throw new TimeoutException($"Waited {seconds} s in vain for {what}");
+                driver.RunFrame();
+            }
+
+            return driver;
+        }
+
+        /// <summary>As <c>WaitUntil</c>, for what another thread brings about: the limit is in real time.</summary>
+        public T WaitForThreads(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
+        {
+            for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(1))
+            {
+                if (watch.Elapsed.TotalSeconds > 20)
+                    throw new TimeoutException($"Waited in vain for {what}");
+                driver.RunFrame();
+            }
+
+            return driver;
+        }
+
+        /// <summary>Queues the events together and runs frames until they are all taken.</summary>
+        public T Send(params ReadOnlySpan<InputEvent> events)
+        {
+            foreach (var input in events)
+                driver.Stage.Input.Enqueue(input);
+            while (driver.Stage.Input.HasQueuedEvents)
+                driver.RunFrame();
+            return driver;
+        }
+
+        public T Press(Vector2 point) => driver.Send(InputEvent.Press(driver.PointerPosition = point));
+
+        public T MoveTo(Vector2 point) => driver.Send(InputEvent.Move(driver.PointerPosition = point));
+
+        public T Release() => driver.Send(InputEvent.Release(driver.PointerPosition));
+
+        public T Tap(Vector2 point) => driver.Press(point).Release();
+
+        /// <summary>Taps the middle of the node, and fails if it is hidden or something else lies over it there.</summary>
+        public T Tap(ISceneNode node)
+        {
+            var point = node.SceneObject.ScreenBounds.Center;
+            var target = driver.Stage.Input.TargetAt(point);
+            return target?.IsWithin(node.SceneObject) == true
+                ? driver.Tap(point)
+                : throw new InvalidOperationException($"A tap on '{node.SceneObject}' would land on '{target}'.");
+        }
+
+        /// <summary>Drags in even steps, and lets go while still moving if <paramref name="fling"/>, or else after coming to rest.</summary>
+        public T Swipe(Vector2 from, Vector2 to, int steps = 8, bool fling = false)
+        {
+            driver.Press(from);
+            for (var step = 1; step <= (fling ? steps - 1 : steps); step++)
+                driver.MoveTo(Vector2.Lerp(from, to, (float)step / steps));
+            driver.PointerPosition = to;
+            return driver.Release();
+        }
+
+        public T Wheel(Vector2 point, float notches) => driver.MoveTo(point).Send(InputEvent.Wheel(notches));
+
+        public T PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => driver.Send(InputEvent.KeyPress(key, modifiers));
+
+        public T Type(string text) => driver.Send(InputEvent.Text(text));
+
+        /// <summary>Minimises the game for a while of the wall clock, then brings it back.</summary>
+        public T Background(TimeSpan time = default)
+        {
+            driver.Stage.Pause();
+            driver.Host.UtcNow += time;
+            driver.Stage.Resume();
+            return driver.Step();
+        }
+    }
+}
