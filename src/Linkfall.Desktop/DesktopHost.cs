@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+using Lumaret.Engine.Sound;
+using Microsoft.Extensions.Logging;
+
+namespace Linkfall.Desktop;
+
+/// <summary>The player's computer, through SDL.</summary>
+internal sealed unsafe class DesktopHost : IHost, IDisposable
+{
+    private readonly Speakers _speakers;
+
+    public DesktopHost(Settings settings, ILogger logger)
+    {
+        Logger = logger;
+        DataPath = settings.DataPath;
+
+        SDL_SetAppMetadata(LinkfallGame.ProductName, typeof(Program).Assembly.GetName().Version!.ToString(3), LinkfallGame.ApplicationId);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // Without a display SDL would settle for a window that nobody can see.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            throw new StartException("Cannot open a window: there is no display.");
+
+        var (language, country) = SystemLocale();
+        Device = new(settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription);
+        Window = new GameWindow(settings.WindowSize, Path.Combine(AssetsPath, "icon.png"), logger);
+        _speakers = new Speakers(logger);
+    }
+
+    public GameWindow Window { get; }
+
+    public Rumble Rumble { get; } = new();
+
+    public string AssetsPath { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public string DataPath { get; }
+
+    public DeviceInfo Device { get; }
+
+    public Rect SafeArea => Screen.Bounds;
+
+    public TimeProvider Time => TimeProvider.System;
+
+    public int Seed { get; } = DateTime.UtcNow.Ticks.GetHashCode();
+
+    public ILogger Logger { get; }
+
+    public IAudioDevice Audio => _speakers;
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public HttpMessageHandler CreateHttpHandler() => new SocketsHttpHandler();
+
+    public Task<T> RunInBackground<T>(Func<T> work) => Task.Run(work);
+
+    public void OpenUrl(Uri url)
+    {
+        if (!SDL_OpenURL(url.AbsoluteUri))
+            Log.Warn($"Cannot open {url.GetLeftPart(UriPartial.Path)}: {SDL_GetError()}");
+    }
+
+    public void Vibrate(TimeSpan duration) => Rumble.Play(duration);
+
+    public void SetSoundPaused(bool isPaused) => _speakers.SetPaused(isPaused);
+
+    public void BeginTextInput(Rect field) => Window.BeginTextInput(field);
+
+    public void EndTextInput() => Window.EndTextInput();
+
+    public void Dispose()
+    {
+        _speakers.Dispose();
+        Window.Dispose();
+        SDL_Quit();
+    }
+
+    private static (string Language, string Country) SystemLocale()
+    {
+        int count;
+        var locales = SDL_GetPreferredLocales(&count);
+        var first = count > 0 ? *locales[0] : default;
+        var locale = (PtrToStringUTF8(first.language) ?? "en", PtrToStringUTF8(first.country)?.ToUpperInvariant() ?? "");
+        SDL_free(locales);
+        return locale;
+    }
+}

@@ -1,0 +1,109 @@
+using Microsoft.Extensions.Logging;
+using SkiaSharp;
+
+namespace Linkfall.Desktop;
+
+/// <summary>The native window, with the mapping between its points and the virtual screen.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const float ShareOfDisplay = 0.9f;
+
+    private readonly SDL_Window* _window;
+    private readonly IBackBuffer _buffer;
+
+    public GameWindow(Int2? size, string iconPath, ILogger logger)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GlBuffer.StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        _window = Create(size ?? FitDisplay(), SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (_window is not null && GlBuffer.TryCreate(_window) is { } gl)
+        {
+            _buffer = gl;
+        }
+        else
+        {
+            logger.LogInformation("OpenGL is not available, so the processor draws: {Reason}", SDL_GetError());
+            SDL_DestroyWindow(_window);
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+            _window = Create(size ?? FitDisplay(), 0);
+            _buffer = _window is not null ? new SoftwareBuffer(_window) : throw new StartException($"Cannot open a window: {SDL_GetError()}");
+        }
+
+        SDL_SetWindowMinimumSize(_window, 90, 160);
+        SetIcon(iconPath);
+        SDL_ShowWindow(_window);
+    }
+
+    /// <summary>True if presenting a frame waits for the display, and the display is no faster than the rate asked for.</summary>
+    public bool IsPacedByDisplay(int frameRate) =>
+        _buffer.WaitsForDisplay
+        && SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window)) is var mode && mode is not null
+        && mode->refresh_rate > 0 && mode->refresh_rate <= frameRate + 1;
+
+    public void Draw(Stage stage)
+    {
+        if (_buffer.Begin() is not var (canvas, size))
+            return;
+
+        stage.Draw(canvas, size.X, size.Y);
+        _buffer.Present();
+    }
+
+    public Vector2 ToScreen(float x, float y) => Matrix3x2.Invert(ScreenToWindow(), out var inverse) ? Vector2.Transform(new(x, y), inverse) : default;
+
+    public void BeginTextInput(Rect field)
+    {
+        var area = Rect.Between(Vector2.Transform(field.Min, ScreenToWindow()), Vector2.Transform(field.Max, ScreenToWindow()));
+        var rect = new SDL_Rect { x = (int)area.Min.X, y = (int)area.Min.Y, w = (int)area.Width, h = (int)area.Height };
+        SDL_SetTextInputArea(_window, &rect, 0);
+        SDL_StartTextInput(_window);
+    }
+
+    public void EndTextInput() => SDL_StopTextInput(_window);
+
+    public void Raise()
+    {
+        SDL_RestoreWindow(_window);
+        SDL_RaiseWindow(_window);
+    }
+
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        SDL_DestroyWindow(_window);
+    }
+
+    private static SDL_Window* Create(Int2 size, SDL_WindowFlags flags) => SDL_CreateWindow(
+        LinkfallGame.ProductName,
+        size.X,
+        size.Y,
+        flags | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+
+    private static Int2 FitDisplay()
+    {
+        SDL_Rect usable;
+        var scale = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable)
+            ? ShareOfDisplay * MathF.Min((float)usable.w / Screen.Width, (float)usable.h / Screen.Height)
+            : 0.5f;
+        return new((int)(Screen.Width * scale), (int)(Screen.Height * scale));
+    }
+
+    private Matrix3x2 ScreenToWindow()
+    {
+        int width, height;
+        SDL_GetWindowSize(_window, &width, &height);
+        return Screen.FitInto(new(width, height));
+    }
+
+    private void SetIcon(string path)
+    {
+        using var decoded = File.Exists(path) ? SKBitmap.Decode(path) : null;
+        using var icon = decoded?.Copy(SKColorType.Bgra8888);
+        if (icon is null)
+            return;
+
+        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, icon.GetPixels(), icon.RowBytes);
+        SDL_SetWindowIcon(_window, surface);
+        SDL_DestroySurface(surface);
+    }
+}

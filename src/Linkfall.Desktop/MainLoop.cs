@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Lumaret.Engine.Interaction;
+
+namespace Linkfall.Desktop;
+
+/// <summary>Feeds the window's events to the stage and runs its frames, until the window is closed or the process is told to end.</summary>
+internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _lastFrame;
+    private TimeSpan _nextFrame;
+    private bool _isClosing;
+
+    public void Run()
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+
+        RunFrame();
+        Rumble.Listen();
+        while (!_isClosing)
+        {
+            SDL_Event next;
+            if (stage.IsPaused ? SDL_WaitEvent(&next) : SDL_PollEvent(&next))
+                Handle(next);
+            else if (!stage.IsPaused)
+                RunFrame();
+        }
+
+        stage.Quit();
+    }
+
+    private static void RequestClose(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        var quit = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+        SDL_PushEvent(&quit);
+    }
+
+    private static Key? Translate(SDL_Keycode key) => key switch
+    {
+        SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Key.Escape,
+        SDL_Keycode.SDLK_LEFT => Key.Left,
+        SDL_Keycode.SDLK_RIGHT => Key.Right,
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_HOME => Key.Home,
+        SDL_Keycode.SDLK_END => Key.End,
+        SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+        SDL_Keycode.SDLK_DELETE => Key.Delete,
+        SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
+        SDL_Keycode.SDLK_TAB => Key.Tab,
+        SDL_Keycode.SDLK_F1 => Key.F1,
+        SDL_Keycode.SDLK_A => Key.A,
+        SDL_Keycode.SDLK_C => Key.C,
+        SDL_Keycode.SDLK_V => Key.V,
+        SDL_Keycode.SDLK_X => Key.X,
+        _ => null,
+    };
+
+    private static KeyModifiers Translate(SDL_Keymod held) =>
+        ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
+        | ((held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Shortcut : 0);
+
+    private void RunFrame()
+    {
+        var now = _clock.Elapsed;
+        stage.Step((float)(now - _lastFrame).TotalSeconds);
+        host.Window.Draw(stage);
+        _lastFrame = now;
+
+        // Where the display sets the pace, the sleep only guards against a driver that returns at once for a covered window.
+        var interval = TimeSpan.FromSeconds((host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
+        _nextFrame = (now - _nextFrame < interval ? _nextFrame : now) + interval;
+        if (_nextFrame - _clock.Elapsed is { Ticks: > 0 } rest)
+            SDL_DelayNS((ulong)rest.TotalNanoseconds);
+    }
+
+    private void Handle(in SDL_Event next)
+    {
+        switch (next.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                _isClosing = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                stage.Pause();
+                host.SetSoundPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when stage.IsPaused:
+                _lastFrame = _clock.Elapsed;
+                host.SetSoundPaused(false);
+                stage.Resume();
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                stage.ReportLowMemory();
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                host.Rumble.Attach(next.gdevice.which);
+                break;
+            default:
+                if (ToInput(next) is { } input)
+                    stage.Input.Enqueue(input);
+                break;
+        }
+    }
+
+    // SDL reports the first finger on a touch screen as the mouse.
+    private InputEvent? ToInput(in SDL_Event next) => next.Type switch
+    {
+        SDL_EventType.SDL_EVENT_MOUSE_MOTION => InputEvent.Move(host.Window.ToScreen(next.motion.x, next.motion.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+            InputEvent.Press(host.Window.ToScreen(next.button.x, next.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+            InputEvent.Release(host.Window.ToScreen(next.button.x, next.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_WHEEL => InputEvent.Wheel(next.wheel.y),
+        SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST => InputEvent.FocusLost(),
+        SDL_EventType.SDL_EVENT_KEY_DOWN when Translate(next.key.key) is { } key => InputEvent.KeyPress(key, Translate(next.key.mod), next.key.repeat),
+        SDL_EventType.SDL_EVENT_TEXT_INPUT => InputEvent.Text(next.text.GetText() ?? ""),
+        SDL_EventType.SDL_EVENT_TEXT_EDITING => InputEvent.Composition(next.edit.GetText() ?? ""),
+        _ => null,
+    };
+}

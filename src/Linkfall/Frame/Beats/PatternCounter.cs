@@ -1,0 +1,3 @@
+namespace Linkfall.Frame.Beats;
+
+public sealed class PatternCounter;

@@ -1,0 +1,3 @@
+namespace Linkfall.Frame.Config;
+
+public interface ISkinConfig;

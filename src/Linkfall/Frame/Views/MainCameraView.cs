@@ -1,0 +1,3 @@
+namespace Linkfall.Frame.Views;
+
+public sealed class MainCameraView : Behaviour;

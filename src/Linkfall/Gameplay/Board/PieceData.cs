@@ -1,0 +1,4 @@
+namespace Linkfall.Gameplay.Board;
+
+/// <summary>A piece's cell and exponent, as it is saved and as the tutorial lays it out.</summary>
+public readonly record struct PieceData(int X, int Y, int Score);

@@ -1,0 +1,10 @@
+namespace Linkfall.Gameplay.Boosts;
+
+/// <summary>Stored keys and ad triggers hold these names.</summary>
+public enum BoostType
+{
+    Shuffle = 0,
+    PieceScore = 1,
+    DoublePieceScore = 2,
+    ScoreMultiplier = 3,
+}

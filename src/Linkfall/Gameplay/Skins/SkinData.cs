@@ -1,0 +1,5 @@
+namespace Linkfall.Gameplay.Skins;
+
+/// <summary>The configuration of one skin.</summary>
+/// <param name="UnlockOrder">Its place in lists; also the level at which it unlocks, or the seconds after the first start.</param>
+public abstract record SkinData(string Id, bool UnlockedByDefault, int UnlockOrder, SkinUnlockType UnlockType, Sprite Icon);

@@ -1,0 +1,3 @@
+namespace Linkfall.Stories.Links;
+
+public sealed class DynamicLinkSystems : Feature;

@@ -1,0 +1,3 @@
+namespace Linkfall.Ui.Texts;
+
+public sealed class Localization;
