@@ -1,3 +1,13 @@
+using Linkfall.Gameplay.Skins;
+
 namespace Linkfall.Frame.Config;
 
-public interface ISkinConfig;
+/// <summary>The skins and their prices.</summary>
+public interface ISkinConfig
+{
+    int AdReward { get; }
+    int BaseThemeCost { get; }
+    int ThemeCostIncrease { get; }
+    Color TileBackgroundColor { get; }
+    ThemeSkinData[] Themes { get; }
+}

@@ -1,0 +1,34 @@
+using Linkfall.Frame.Utilities;
+
+namespace Linkfall.Frame.Config;
+
+/// <summary>The colours from which a theme's styles are derived. Text and Muted are legible on Background, Well and Panel.</summary>
+public sealed record Palette(Color Background, Color Well, Color Panel, Color Text, Color Muted, Color Accent)
+{
+    /// <summary>The colour of text on Accent and on the piece colours.</summary>
+    public Color Ink => Background.Luminance() < Text.Luminance() ? Background : Text;
+}
+
+/// <param name="Pitch">0 plays the sound as it is.</param>
+public sealed record UiButtonStyleContent(
+    Sprite Sprite, Color UpColor, Color DownColor, Color DisabledColor, UiLabelStyle LabelStyle, SoundClip? Sound, float Pitch);
+
+/// <param name="Pitch">0 plays the sound as it is.</param>
+public sealed record UiImageButtonStyleContent(Color UpColor, Color DownColor, Color DisabledColor, SoundClip? Sound, float Pitch);
+
+/// <param name="MaxSize">The size of a text that need not shrink to fit.</param>
+public sealed record UiLabelStyleContent(Font Font, Color Color, float MaxSize);
+
+public sealed record UiBackgroundStyleContent(Sprite Sprite, Color Color);
+
+public sealed record UiThemeableImageStyleContent(Color Color);
+
+public sealed record ThemeableSpriteStyleContent(Color Color);
+
+public sealed record WorldLabelStyleContent(Font Font, Color Color, float MaxSize);
+
+/// <summary>The font that labels use instead of their style's in one language.</summary>
+public sealed record UiLabelFontOverwrite(Font Font, string Language);
+
+/// <inheritdoc cref="UiLabelFontOverwrite"/>
+public sealed record WorldLabelFontOverwrite(Font Font, string Language);
