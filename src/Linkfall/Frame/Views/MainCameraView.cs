@@ -1,3 +1,6 @@
 namespace Linkfall.Frame.Views;
 
-public sealed class MainCameraView : Behaviour;
+public sealed class MainCameraView : Behaviour
+{
+    public Camera Cam => SceneObject.Get<Camera>();
+}
