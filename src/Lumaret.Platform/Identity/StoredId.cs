@@ -1,0 +1,27 @@
+using Lumaret.Engine;
+
+namespace Lumaret.Platform.Identity;
+
+/// <summary>A random id that lasts as long as its file does.</summary>
+internal static class StoredId
+{
+    /// <summary>Null if the disk refuses: an id that changed with every start would identify nothing.</summary>
+    public static string? ReadOrCreate(string path)
+    {
+        try
+        {
+            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path), out var stored))
+                return stored.ToString();
+
+            var id = Guid.NewGuid().ToString();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Cannot keep {Path.GetFileName(path)}: {exception.Message}");
+            return null;
+        }
+    }
+}
