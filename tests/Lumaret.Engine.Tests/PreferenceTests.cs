@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Lumaret.Engine.Storage;
+
+namespace Lumaret.Engine.Tests;
+
+public sealed class PreferenceTests : StageTest
+{
+    private const string FolderVariable = "LUMARET_WRITER_FOLDER";
+
+    private string MainFile => Path.Combine(Host.DataPath, "preferences.json");
+
+    public static bool IsWriterProcess => Environment.GetEnvironmentVariable(FolderVariable) is not null;
+
+    [Fact]
+    public void CommittedValuesSurviveAndWrongTypesReadAsTheDefault()
+    {
+        Preferences.SetInt("int", int.MaxValue);
+        Preferences.SetFloat("float", 0.1f);
+        Preferences.SetString("text", "7 \"ü\"");
+        Driver.Step();
+        Preferences.SetInt("uncommitted", 1);
+        Restart();
+
+        Assert.Equal((int.MaxValue, 0.1f, "7 \"ü\""), (Preferences.GetInt("int"), Preferences.GetFloat("float"), Preferences.GetString("text")));
+        Assert.Equal((-1, -1f, "none"), (Preferences.GetInt("float", -1), Preferences.GetFloat("text", -1), Preferences.GetString("int", "none")));
+        Assert.False(Preferences.Has("uncommitted"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"score\": 2")]
+    [InlineData("[1]")]
+    [InlineData("\0\u0001garbage")]
+    public void AnUnreadableFileIsSetAsideAndTheBackupUsed(string content)
+    {
+        Save(1);
+        Save(2);
+        Restart(() => File.WriteAllText(MainFile, content));
+        Assert.Equal(1, Preferences.GetInt("score"));
+
+        Save(3);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(Host.DataPath, "*unreadable*"))));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheLastGoodFileAndIsTriedAgain()
+    {
+        Save(1);
+        Host.Log.Expect("Cannot save");
+        var obstacle = Directory.CreateDirectory(Path.Combine(Host.DataPath, "preferences.tmp"));
+
+        Preferences.SetInt("score", 2);
+        Driver.WaitForThreads(Host.Log.Errors.Any);
+        Assert.Contains("1", File.ReadAllText(MainFile));
+
+        obstacle.Delete();
+        Driver.WaitForThreads(() => File.ReadAllText(MainFile).Contains('2'));
+    }
+
+    [Fact]
+    public void AProcessKilledWhileItWritesLeavesOneWholeCommit()
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            File.Delete(MainFile);
+            string[] arguments = [typeof(PreferenceTests).Assembly.Location, "-method", $"*.{nameof(WriteUntilKilled)}"];
+            using var writer = Process.Start(new ProcessStartInfo("dotnet", arguments)
+            {
+                Environment = { [FolderVariable] = Host.DataPath },
+                RedirectStandardOutput = true,
+            })!;
+            Driver.WaitForThreads(() => File.Exists(MainFile));
+            Thread.Sleep(Random.Shared.Next(40));
+            writer.Kill();
+            writer.WaitForExit();
+
+            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(MainFile))!;
+            Assert.Equal((500, 1), (values.Count, values.Values.Distinct().Count()));
+        }
+    }
+
+    [Fact(Skip = "Runs only as the victim of the test above.", SkipUnless = nameof(IsWriterProcess))]
+    public void WriteUntilKilled()
+    {
+        Driver.Dispose();
+        using var store = new PreferenceStore(new PreferenceFile(Environment.GetEnvironmentVariable(FolderVariable)!));
+        for (var (commit, watch) = (0, Stopwatch.StartNew()); watch.Elapsed.TotalSeconds < 30; commit++)
+        {
+            for (var key = 0; key < 500; key++)
+                store[$"key{key}"] = new(commit, null);
+            store.Commit();
+        }
+    }
+
+    private void Save(int score)
+    {
+        Preferences.SetInt("score", score);
+        Driver.Step();
+        Restart();
+    }
+
+    private void Restart(Action? meanwhile = null)
+    {
+        Driver.Stage.Dispose();
+        meanwhile?.Invoke();
+        _ = new Stage(Host);
+    }
+}

@@ -1,0 +1,145 @@
+using Lumaret.Engine.Layout;
+using Lumaret.Engine.Text;
+using Lumaret.Engine.Tweens;
+using SkiaSharp;
+
+namespace Lumaret.Engine.Tests;
+
+public sealed class SceneTests : StageTest
+{
+    private readonly List<string> _heard = [];
+
+    [Fact]
+    public void BehavioursHearTheirLifeInOrder()
+    {
+        var parent = new Witness("p", _heard).Holding(new Witness("c", _heard), new Witness("never", _heard).Inactive());
+        Assert.Empty(_heard);
+
+        Show(parent);
+        parent.SceneObject.Remove();
+        Driver.Step(2);
+
+        Assert.Equal("p.created c.created p.shown c.shown p.first c.first p.hidden c.hidden p.removed c.removed", string.Join(' ', _heard));
+    }
+
+    [Fact]
+    public void AnObjectThatHidesItselfOnCreationKeepsItsChildrenWaiting()
+    {
+        var parent = new Witness("p", _heard) { Created = self => self.Inactive() }.Holding(new Witness("c", _heard));
+        Show(parent);
+        Assert.Equal(["p.created"], _heard);
+
+        parent.SceneObject.IsActive = true;
+        Assert.Equal(["p.created", "c.created", "p.shown", "c.shown"], _heard);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        Host.Log.Expect("broken");
+        Show(new Witness("a", _heard) { Created = _ => throw new InvalidOperationException("broken") }, new Witness("b", _heard));
+
+        Assert.Single(Host.Log.Errors);
+        Assert.Contains("b.first", _heard);
+    }
+
+    [Fact]
+    public void ARoutineFollowsTheTimeScaleAndEndsWhenItsOwnerIsHidden()
+    {
+        var (owner, ticks) = (new HitArea(), 0);
+        Show(owner);
+        Clock.Scale = 0.5f;
+        owner.StartRoutine(Tick());
+
+        Driver.Wait(2.2f);
+        owner.Inactive().SceneObject.IsActive = true;
+        Driver.Wait(2);
+        Assert.Equal(3, ticks);
+
+        IEnumerator<Wait> Tick()
+        {
+            for (ticks = 1; ; ticks++)
+                yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    [Fact]
+    public void ScenesLoadOnTheNextFrame()
+    {
+        Driver.Stage.Scenes.Register(() => new Witness("scene", _heard));
+        var load = Driver.Stage.Scenes.BeginLoad(0, SceneLoadMode.Additive);
+        Assert.False(load.IsDone);
+
+        Driver.Step();
+        Assert.True(load.IsDone && Driver.Stage.Scenes[0].Root.IsShown);
+    }
+
+    [Fact]
+    public void RowsAndColumnsFitTheirContentAndShareSpareRoom()
+    {
+        var (hidden, flexible, last) = (Box(50, 50).Inactive(), Area().Flexible(), Box(100, 40));
+        var column = Column(10, Row(20, Box(100, 60), hidden, flexible, last).FullWidth(), Box(10, 30)).Padded(Insets.All(5)).Pinned(0, 0).Wide(510);
+        Show(column);
+
+        Assert.Equal(new Vector2(510, 110), column.SceneObject.Extent);
+        Assert.Equal(new Rect(125, 45, 260, 60), flexible.ScreenBounds);
+        Assert.Equal(new Rect(405, 55, 100, 40), last.ScreenBounds);
+
+        hidden.IsActive = true;
+        Driver.Step();
+        Assert.Equal(190, flexible.Extent.X);
+    }
+
+    [Fact]
+    public void DrawingHonoursOrderClippingFillAndTheWindowsMargins()
+    {
+        var (red, blue) = (new Color(1, 0, 0), new Color(0, 0, 1));
+        Show(
+            new Camera { Background = blue },
+            new Picture { Fill = 0.5f, FillStyle = FillStyle.Clockwise }.Stretched(-500),
+            Box(200, 200, new Picture(null, red).Sized(2000)).With(new Clip()),
+            new Picture(null, Color.Black).Stretched().Layered(-1));
+
+        using var frame = Driver.Render(308, 192);
+
+        Assert.Equal(
+            [SKColors.Blue, SKColors.Black, SKColors.Red, SKColors.White, SKColors.Blue],
+            new[] { 50, 120, 154, 190, 250 }.Select(x => frame.GetPixel(x, 96)));
+    }
+
+    [Fact]
+    public void AQuietFrameAllocatesNothingAndLaysNothingOut()
+    {
+        var pulsing = new Picture(Shape.Round).Sized(100);
+        var text = new TextBlock("Some <b>words</b>").FullWidth().Fitted(Fit.Height);
+        Show(ScrollArea.Around(Column(10, text, pulsing), new Picture().Wide(8)));
+        pulsing.ScaleTo(2, 0.1f).Looped(style: LoopStyle.Yoyo);
+        using var bitmap = Driver.Step(10).Render();
+        using var canvas = new SKCanvas(bitmap);
+        Driver.Stage.Draw(canvas, bitmap.Width, bitmap.Height);
+
+        var (bytes, layouts) = (GC.GetAllocatedBytesForCurrentThread(), Driver.Stage.Layout.RunCount);
+        Driver.Step(20).Stage.Draw(canvas, bitmap.Width, bitmap.Height);
+
+        Assert.Equal((bytes, layouts), (GC.GetAllocatedBytesForCurrentThread(), Driver.Stage.Layout.RunCount));
+    }
+
+    private sealed class Witness(string name, List<string> heard) : Behaviour
+    {
+        public Action<Witness>? Created { get; init; }
+
+        protected internal override void OnCreated()
+        {
+            heard.Add($"{name}.created");
+            Created?.Invoke(this);
+        }
+
+        protected internal override void OnShown() => heard.Add($"{name}.shown");
+
+        protected internal override void OnFirstFrame() => heard.Add($"{name}.first");
+
+        protected internal override void OnHidden() => heard.Add($"{name}.hidden");
+
+        protected internal override void OnRemoved() => heard.Add($"{name}.removed");
+    }
+}

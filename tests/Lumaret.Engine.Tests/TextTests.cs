@@ -1,0 +1,62 @@
+using Lumaret.Engine.Interaction;
+using Lumaret.Engine.Text;
+
+namespace Lumaret.Engine.Tests;
+
+public sealed class TextTests : StageTest
+{
+    [Theory]
+    [InlineData("Short", 1, false, false)]
+    [InlineData("Two\nlines", 2, false, false)]
+    [InlineData("Words that need two lines", 2, false, false)]
+    [InlineData("Unzerbrechlichkeiten", 1, true, false)]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW", 1, true, true)]
+    public void TextWrapsThenShrinksThenOverflows(string text, int lines, bool shrinks, bool overflows)
+    {
+        var block = new TextBlock(text).Sized(400, 130);
+        Show(block);
+
+        Assert.Equal((lines, shrinks, overflows), (block.LineCount, block.FittedSize < block.MaxSize, block.Overflows));
+    }
+
+    [Fact]
+    public void JapaneseBreaksAnywhereButBeforeAClosingMark() =>
+        Assert.Equal(
+            ["「同", "じ", "数。」", "次"],
+            new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words.Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
+
+    [Fact]
+    public void ALinkIsFoundOnlyUnderItsOwnWords()
+    {
+        var block = new TextBlock("above\n<link=\"https://a.example\">the <b>link</b></link>\na < b").Sized(600, 600);
+        Show(block);
+
+        var link = block.LinkAt(Screen.Size / 2);
+        Assert.Equal(("https://a.example", "the link"), (link?.Id, link?.Text));
+        Assert.Null(block.LinkAt(Screen.Size / 2 + new Vector2(0, 60)));
+    }
+
+    [Fact]
+    public void AFieldIsEditedWithKeysTheClipboardAndAnInputMethod()
+    {
+        var field = TextField.Around(new TextBlock()).Sized(600, 100);
+        Show(field);
+        Host.Clipboard = "<b>\npasted";
+
+        Driver.Tap(field).Type("ab😀").PressKey(Key.Backspace).PressKey(Key.Left, KeyModifiers.Shift).PressKey(Key.V, KeyModifiers.Shortcut);
+        Driver.PressKey(Key.Home).Send(InputEvent.Composition("に"));
+        Assert.Equal(("a<b>pasted", "にa<b>pasted"), (field.Text, field.Display.Text));
+
+        Driver.Type("二").PressKey(Key.A, KeyModifiers.Shortcut).PressKey(Key.X, KeyModifiers.Shortcut).PressKey(Key.Escape);
+        Assert.Equal(("", "二a<b>pasted"), (field.Text, Host.Clipboard));
+        Assert.False(Host.IsTextInputActive || Keyboard.WasPressed(Key.Escape));
+    }
+
+    [Theory]
+    [InlineData("key = a = b", "a = b")]
+    [InlineData("# key = no\r\nkey = one \\\r\n   two\\nthree", "one two\nthree")]
+    [InlineData("key = ${name} has ${amount}\nname = Kim", "Kim has ${amount}")]
+    [InlineData("key = ${other}\nother = ${key}", "${key}")]
+    [InlineData("no entry", null)]
+    public void PropertyTextIsParsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
+}
