@@ -1,0 +1,57 @@
+using Lumaret.Engine;
+using Lumaret.Engine.Drawing;
+using Lumaret.Engine.Net;
+using Lumaret.Engine.Scenes;
+using Lumaret.Engine.Tweens;
+using static Lumaret.Platform.Ads.AdParts;
+
+namespace Lumaret.Platform.Ads;
+
+/// <summary>A strip along one edge of the screen that offers the apps in turn.</summary>
+public sealed class HouseBanner : Behaviour
+{
+    public const float Height = 150;
+
+    private const float SecondsPerAd = 30;
+
+    private readonly IHouseAdSource _source;
+    private readonly Picture _strip;
+    private ISceneNode? _offer;
+    private int _turn;
+
+    private HouseBanner(IHouseAdSource source, BannerEdge edge)
+    {
+        _source = source;
+        _strip = new Picture(Shape.Square, source.Colors.Background).Pinned(0.5f, edge == BannerEdge.Top ? 1 : 0).FullWidth().Tall(Height);
+    }
+
+    internal static HouseBanner Open(IHouseAdSource source, BannerEdge edge)
+    {
+        var banner = new HouseBanner(source, edge);
+        Present(banner, BannerOrder, banner._strip).Refresh();
+        Tween.After(SecondsPerAd, banner.ShowNext, banner).Looped().Unscaled();
+        return banner;
+    }
+
+    internal void Tint(Color background)
+    {
+        _strip.Color = background;
+
+        // A new background comes with a new theme, in which the old text may be unreadable.
+        Refresh();
+    }
+
+    private void ShowNext()
+    {
+        _turn++;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var (ad, colors) = (_source.Ads[_turn % _source.Ads.Count], _source.Colors);
+        _offer?.SceneObject.Remove();
+        _offer = Offer(ad, _source, new Picture(Shape.Round, colors.Panel).Sized(190, 72), colors.Text, () => Browser.Open(ad.StoreLink));
+        _strip.Holding(_offer);
+    }
+}
