@@ -43,7 +43,7 @@ public sealed class FullScreenAd : Behaviour
             Backdrop(colors.Background),
             Box(846, 1504, new Picture(_player.Target).With(_player).Stretched()).At(0, 24).With(new Clip { CornerRadius = 56 }),
             _countdown = new Picture(Shape.Round, colors.Panel).Sized(104).Pinned(0, 1).At(Margin, -Margin).Holding(
-                _ring = new Picture(Shape.Ring(9), colors.Accent) { FillStyle = FillStyle.Radial }.Stretched(),
+                _ring = new Picture(Shape.Ring(9), colors.Accent) { FillStyle = FillStyle.Clockwise }.Stretched(),
                 _digits = Line("", Font.Bold, 46, colors.Text, Alignment.Center)),
             Box(0, 104, _caption = Line(IsRewarded ? _texts.RewardPending : _texts.Marker, Font.SemiBold, 40, colors.Muted, Alignment.Center))
                 .Pinned(0.5f, 1).At(0, -Margin).FullWidth(170),

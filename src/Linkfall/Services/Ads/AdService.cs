@@ -1,6 +1,8 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent;
+using Lumaret.Platform.Identity;
 
 namespace Linkfall.Services.Ads;
 
@@ -38,7 +40,8 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         listener.AddAnyGameReadyListener(this);
         contexts.config.CreateEntity().AddAnyThemeConfigListener(this);
 
-        SetAdvertisingId("");
+        if (!AdvertisingIdentifier.Request(SetAdvertisingId))
+            SetAdvertisingId("");
     }
 
     public static AdService Instance { get; set; } = null!;
@@ -61,8 +64,8 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
             return;
         }
 
-        var (config, skipped) = (_contexts.config.game, App.skippedInterstitial.value);
-        var isDue = skipped >= config.AdFreeSkips || (Now - App.lastInterstitial.value).TotalSeconds >= config.AdFreeSeconds;
+        var (config, skipped) = (_contexts.config.game, App.skippedInterstitial.Value);
+        var isDue = skipped >= config.AdFreeSkips || (Now - App.lastInterstitial.Value).TotalSeconds >= config.AdFreeSeconds;
         if (isDue && !App.areAdsBlocked)
         {
             _logger.Debug("ShowInterstitial");
@@ -107,7 +110,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
             if (earned)
             {
                 RestartPacing(Now);
-                App.ReplaceTotalRewardedVideos(App.totalRewardedVideos.value + 1);
+                App.ReplaceTotalRewardedVideos(App.totalRewardedVideos.Value + 1);
             }
 
             HideOverlay();
@@ -163,7 +166,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
     }
 
     public void OnAnyContinueWithGdprConsent(AppEntity entity) =>
-        _adProvider.SetConsent(App.gdprAdvertising.value != Consent.GdprStatus.OptOut);
+        _adProvider.SetConsent(App.gdprAdvertising.Value != GdprStatus.OptOut);
 
     public void OnAnyAppInitialized(AppEntity entity)
     {
@@ -220,7 +223,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
             if (wasShown && restartsPacing)
                 RestartPacing(Now);
             if (wasShown)
-                App.ReplaceTotalInterstitials(App.totalInterstitials.value + 1);
+                App.ReplaceTotalInterstitials(App.totalInterstitials.Value + 1);
             HideOverlay();
             onComplete?.Invoke();
         })));
@@ -231,7 +234,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         App.ReplaceSkippedInterstitial(0);
     }
 
-    private void OnMainThread(Action action) => App.mainThreadDispatcher.value.Queue(action);
+    private void OnMainThread(Action action) => App.mainThreadDispatcher.Value.Queue(action);
 
     private void BehindOverlay(Action show)
     {
