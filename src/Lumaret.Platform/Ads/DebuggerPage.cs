@@ -1,4 +1,3 @@
-using Lumaret.Engine;
 using Lumaret.Engine.Scenes;
 using Lumaret.Engine.Text;
 using static Lumaret.Engine.Scenes.NodeBuilder;
