@@ -1,4 +1,3 @@
-using System.Net;
 using Linkfall.Frame.Views;
 using Lumaret.Engine.Net;
 
@@ -8,6 +7,7 @@ namespace Linkfall.Frame.Network;
 public sealed class ReachabilityService
 {
     private const int FailuresUntilOffline = 3;
+    private const int TooManyRequests = 429;
 
     private readonly Logger _logger = Log.For<ReachabilityService>();
     private readonly Contexts _contexts;
@@ -33,7 +33,7 @@ public sealed class ReachabilityService
     public void IsOnline(Action<bool> result) => Routine.Start(CheckOnce(result));
 
     // A host that asks us to slow down has been reached.
-    private static bool WasReached(WebRequest request) => request.Succeeded || request.StatusCode == (int)HttpStatusCode.TooManyRequests;
+    private static bool WasReached(WebRequest request) => request.Succeeded || request.StatusCode == TooManyRequests;
 
     private IEnumerator<Wait> CheckOnce(Action<bool> result)
     {
