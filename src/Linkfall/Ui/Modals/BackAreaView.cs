@@ -1,0 +1,70 @@
+namespace Linkfall.Ui.Modals;
+
+/// <summary>Dragging it rightwards, or downwards, moves its screen away and the one below into view; letting go closes or snaps back.</summary>
+public sealed class BackAreaView : Behaviour, IPointerDrag
+{
+    private ModalUiScreen? _previous;
+    private Vector2 _start;
+    private bool _isSwiping;
+
+    /// <summary>The stack in which its screen lives.</summary>
+    public ModalCategory ModalCategory { get; init; }
+
+    public Axis DragAxis { get; init; } = Axis.Horizontal;
+
+    private ModalUiScreen Own => field ??= SceneObject.FindAbove<ModalUiScreen>()!;
+
+    private bool CanSwipe => Own.Widget.CanGoBack && Own.LinkedEntity is { isTopModal: true, isDestroyed: false };
+
+    void IPointerDrag.OnDragStart(PointerEvent pointer)
+    {
+        (_start, _isSwiping) = (pointer.Position, CanSwipe);
+        if (!_isSwiping)
+            return;
+
+        var stack = Contexts.sharedInstance.app.GetEntityWithModalStack(ModalCategory)!.modalStack.Value;
+        _previous = stack is [.., { hasView: true } below, _] ? below.view.Value as ModalUiScreen : null;
+        _previous?.SceneObject.IsActive = true;
+    }
+
+    void IPointerDrag.OnDrag(PointerEvent pointer)
+    {
+        if (!_isSwiping || !CanSwipe)
+            return;
+
+        var drag = FractionAt(pointer.Position);
+        Own.Drag(drag);
+        _previous?.Drag(drag);
+    }
+
+    void IPointerDrag.OnDragEnd(PointerEvent pointer)
+    {
+        if (!_isSwiping || !CanSwipe)
+            return;
+
+        var fling = Outwards(pointer.Delta);
+        if (fling == 0 ? FractionAt(pointer.Position) >= 0.5f : fling > 0)
+        {
+            Own.Widget.GoBack();
+            return;
+        }
+
+        Own.Resume();
+        PutPreviousBack();
+    }
+
+    // A screen pushed in mid-swipe hides this one before the finger lifts.
+    protected override void OnHidden() => PutPreviousBack();
+
+    private void PutPreviousBack()
+    {
+        if (_previous?.LinkedEntity is { IsAlive: true, isTopModal: false, isDestroyed: false })
+            _previous.Suspend();
+        (_previous, _isSwiping) = (null, false);
+    }
+
+    private float Outwards(Vector2 movement) => DragAxis == Axis.Horizontal ? movement.X : -movement.Y;
+
+    private float FractionAt(Vector2 position) =>
+        MathF.Max(Outwards(position - _start), 0) / Contexts.sharedInstance.config.game.ReferenceResolution[(int)DragAxis];
+}
