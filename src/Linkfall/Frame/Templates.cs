@@ -1,3 +1,6 @@
+using Linkfall.Gameplay.Effects;
+using Linkfall.Ui.Overlay;
+
 namespace Linkfall.Frame;
 
 /// <summary>Every template that can be asked for by name.</summary>
@@ -16,6 +19,9 @@ public static class Templates
         // Menu and game interface
 
         // Overlays
+        Resources.Register(AsyncLoadingView.AssetName, AsyncLoadingView.Build);
+        Resources.Register(InfoTextView.AssetName, InfoTextView.Build);
+        Resources.Register(RingEffect.AssetName, RingEffect.Build);
 
         // Ads and consent
     }
