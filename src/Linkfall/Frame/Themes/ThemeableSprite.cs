@@ -12,7 +12,7 @@ public sealed class ThemeableSprite : Behaviour, IAnyThemeConfigListener
     /// <summary>What is coloured; by default the graphic on the same object.</summary>
     public Graphic? Sprite { get; set; }
 
-    public override void OnCreated()
+    protected override void OnCreated()
     {
         var config = Contexts.Shared.config;
         _listener = config.CreateEntity();
@@ -20,7 +20,7 @@ public sealed class ThemeableSprite : Behaviour, IAnyThemeConfigListener
         Apply(config.theme);
     }
 
-    public override void OnRemoved()
+    protected override void OnRemoved()
     {
         if (_listener is { IsAlive: true })
             _listener.Destroy();
