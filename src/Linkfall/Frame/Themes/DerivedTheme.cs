@@ -51,11 +51,11 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public UiThemeableImageStyleContent GoalsCheckMarkThemeableImage { get; } = make.Image(make.Ink);
     public UiThemeableImageStyleContent BoostLockThemeableImage { get; } = make.Image(make.Muted);
 
-    public UiImageButtonStyleContent UiImageButton { get; } = make.ImageButton(make.Panel);
+    public UiImageButtonStyleContent UiImageButton { get; } = make.ImageButton(make.Text);
     public UiImageButtonStyleContent PlayButton { get; } = make.ImageButton(make.Accent);
-    public UiImageButtonStyleContent GameInfoButton { get; } = make.ImageButton(make.Panel);
-    public UiImageButtonStyleContent GameBottomUi { get; } = make.ImageButton(make.Panel);
-    public UiImageButtonStyleContent GameUiButton { get; } = make.ImageButton(make.Panel);
+    public UiImageButtonStyleContent GameInfoButton { get; } = make.ImageButton(make.Text);
+    public UiImageButtonStyleContent GameBottomUi { get; } = make.ImageButton(make.Text);
+    public UiImageButtonStyleContent GameUiButton { get; } = make.ImageButton(make.Text);
 
     public UiLabelStyleContent Copy { get; } = make.Label(Font.Medium, 44, make.Text);
     public UiLabelStyleContent Title { get; } = make.Label(Font.Bold, 80, make.Text);

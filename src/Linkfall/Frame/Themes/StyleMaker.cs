@@ -79,7 +79,7 @@ internal sealed class StyleMaker(ThemeFile file)
     public UiImageButtonStyleContent ImageButton(Color color, [CallerMemberName] string member = "")
     {
         color = Plain(color, member);
-        return new(color, Color.Lerp(color, Muted, 0.4f), Faded(color), _click, 0);
+        return new(color, Color.Lerp(color, Panel, 0.35f), Faded(color), _click, 0);
     }
 
     /// <summary>One template for each face, found by the exponent of its piece: the last face comes first.</summary>

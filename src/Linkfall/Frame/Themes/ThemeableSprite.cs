@@ -14,7 +14,7 @@ public sealed class ThemeableSprite : Behaviour, IAnyThemeConfigListener
 
     protected override void OnCreated()
     {
-        var config = Contexts.Shared.config;
+        var config = Contexts.sharedInstance.config;
         _listener = config.CreateEntity();
         _listener.AddAnyThemeConfigListener(this);
         Apply(config.theme);
