@@ -1,3 +1,5 @@
+using Linkfall.Frame.Config;
+
 namespace Linkfall.Services.Tracking;
 
 /// <summary>
@@ -57,4 +59,6 @@ public interface ITracker
     void TrackStoriesShowStory(string channelName, int storyId) { }
 
     void TrackStoriesOpenStore(string appId) { }
+
+    void TrackXpromo(XpromoEntry entry) { }
 }
