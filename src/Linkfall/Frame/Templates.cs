@@ -1,4 +1,7 @@
+using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Effects;
+using Linkfall.Ui.Hud;
+using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 
 namespace Linkfall.Frame;
@@ -17,6 +20,10 @@ public static class Templates
         // Skins and currency
 
         // Menu and game interface
+        Resources.Register("MainMenu", MainMenuView.Build);
+        Resources.Register("SettingsScreen", SettingsScreenView.Build);
+        Resources.Register("GameUi", GameUiView.Build);
+        Resources.Register("AppRatingPopup", AppRatingPopup.Build);
 
         // Overlays
         Resources.Register(AsyncLoadingView.AssetName, AsyncLoadingView.Build);

@@ -113,6 +113,13 @@ public static class Kit
 
     private static Sprite IconSprite(string name) => Resources.GetSprite("icons/" + name);
 
+    /// <summary>Departs from its style in font size.</summary>
+    public static UiButton Lettered(this UiButton button, float size)
+    {
+        button.Label.MaxSize = size;
+        return button;
+    }
+
     extension(UiLabel label)
     {
         public UiLabel Aligned(Alignment alignment)

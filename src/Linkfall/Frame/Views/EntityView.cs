@@ -62,7 +62,7 @@ public class EntityView : Behaviour, IView, IGameDestroyedListener
 
     protected override void OnRemoved() => StopListening();
 
-    private void StopListening()
+    protected void StopListening()
     {
         foreach (var listener in _listeners)
         {

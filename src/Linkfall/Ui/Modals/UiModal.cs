@@ -37,6 +37,9 @@ public abstract class UiModal : UiWidget
         Play(ModalState.Hide, onComplete);
     }
 
+    /// <summary>Jumps to the end of the running transition, with all that happens there.</summary>
+    public void CompleteTransition() => _transition?.Complete();
+
     public void GoBack()
     {
         if (LinkedEntity is { IsAlive: true } entity)

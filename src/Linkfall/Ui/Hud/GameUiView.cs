@@ -1,0 +1,67 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Views;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Widgets;
+using static Linkfall.Ui.Kit;
+
+namespace Linkfall.Ui.Hud;
+
+/// <summary>The interface around the board. It hides while any screen is open.</summary>
+public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStartedListener, IAnyPauseRemovedListener, IAnyModalStackListener
+{
+    private const float TopRow = -110;
+
+    public UiImageButton PauseButton { get; private set; } = null!;
+
+    public static SceneObject Build()
+    {
+        var view = new GameUiView();
+        return view.Stretched().Holding(
+            view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
+            FromTop(InfoButton.Build(), 440, TopRow)).SceneObject;
+    }
+
+    public override void Link(Contexts contexts, GameEntity entity)
+    {
+        base.Link(contexts, entity);
+        CreateListener(contexts.app).AddAnyModalStackListener(this);
+        var gameState = CreateListener(contexts.gameState);
+        gameState.AddAnyRoundStartedListener(this);
+        gameState.AddAnyPauseListener(this);
+        gameState.AddAnyPauseRemovedListener(this);
+    }
+
+    public void OnAnyPause(GameStateEntity entity) => UpdateVisibility();
+
+    public void OnAnyPauseRemoved(GameStateEntity entity) => UpdateVisibility();
+
+    public void OnAnyRoundStarted(GameStateEntity entity) => UpdateVisibility();
+
+    public void OnAnyModalStack(AppEntity entity, ModalCategory category, List<GameEntity> value) => UpdateVisibility();
+
+    protected override void OnCreated() => PauseButton.AddClickListener(_ => Pause());
+
+    /// <summary>Places the node's middle, measured from the middle of the top edge.</summary>
+    private static T FromTop<T>(T node, float x, float y) where T : ISceneNode => node.Pinned(0.5f, 1).Pivoted(0.5f, 0.5f).At(x, y);
+
+    private void Pause()
+    {
+        Contexts.gameState.isPause = true;
+        Contexts.game.CreateGameScreen("MainMenu", isPooled: true);
+    }
+
+    private void UpdateVisibility() =>
+        SceneObject.IsActive = Contexts.app.GetEntityWithModalStack(ModalCategory.Screen)!.modalStack.Value.Count == 0;
+}
+
+/// <summary>Opens the information popup.</summary>
+public sealed class InfoButton(UiImageButton button) : Behaviour
+{
+    public static SceneObject Build()
+    {
+        var button = IconButton("info", UiImageButtonStyle.GameInfoButton);
+        return button.With(new InfoButton(button)).SceneObject;
+    }
+
+    protected override void OnCreated() => button.AddClickListener(_ => Contexts.sharedInstance.game.CreateGamePopup("Info", isPooled: true));
+}

@@ -1,0 +1,129 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Rating;
+using Linkfall.Frame.SafeArea;
+using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
+using Linkfall.Ui.Widgets;
+using Lumaret.Engine.Net;
+using static Linkfall.Ui.Kit;
+
+namespace Linkfall.Ui.Menu;
+
+/// <summary>The first screen, and the pause screen. It closes as the round starts or resumes.</summary>
+public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
+    IAnyStartRoundListener, IAnyPauseRemovedListener, IAnyGdprConsentUpdatedListener, IAnyAdsDisabledListener
+{
+    private bool _wasShown;
+    private Vector2 _reminderPosition;
+    private Tween? _playButtonTween;
+    private Tween? _reminderTween;
+
+    public UiButton PlayButton { get; private set; } = null!;
+
+    public UiImageButton SettingsButton { get; private set; } = null!;
+
+    public UiImageButton RateButton { get; private set; } = null!;
+
+    public UiImageButton InstagramButton { get; private set; } = null!;
+
+    public UiButton GdprReminderButton { get; private set; } = null!;
+
+    private static float TopInset => Lumaret.Engine.Screen.Height - Lumaret.Engine.Screen.SafeArea.Max.Y;
+
+    // The top 300 pixels are the story bar's.
+    public static SceneObject Build() => Screen<MainMenuView>(backButton: false, content: view => Area(
+        Logo.Build().At(0, 153),
+        view.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Sized(560, 168).At(0, -266).Lettered(64),
+        Row(52,
+            view.SettingsButton = IconButton("settings", size: 128),
+            view.RateButton = IconButton("star", size: 128),
+            view.InstagramButton = IconButton("share", size: 128)).At(0, -533),
+        view.GdprReminderButton = Button(Localization.KeyGdprReminderButton)
+            .Sized(640, 96).Pinned(0.5f, 1).Pivoted(0.5f, 0).At(0, -420).Lettered(36)));
+
+    public override void Link(Contexts contexts, GameEntity entity)
+    {
+        base.Link(contexts, entity);
+        var app = CreateListener(contexts.app);
+        app.AddAnyGdprConsentUpdatedListener(this);
+        app.AddAnyAdsDisabledListener(this);
+        var gameState = CreateListener(contexts.gameState);
+        gameState.AddAnyStartRoundListener(this);
+        gameState.AddAnyPauseRemovedListener(this);
+
+        _playButtonTween = PlayButton.Scaled(0.95f).ScaleTo(1, 0.6f).Eased(Ease.InOutSine).Looped(style: LoopStyle.Yoyo);
+    }
+
+    public override void Show(Action<ModalEntityView>? onComplete = null)
+    {
+        base.Show(onComplete);
+        UpdateReminder();
+
+        // Nobody sees a slide behind the splash or while the game is in the background.
+        if (!_wasShown || Contexts.app.isAppPaused)
+            Widget.CompleteTransition();
+        _wasShown = true;
+        Contexts.app.isGameReady = true;
+    }
+
+    public override void Resume(Action<ModalEntityView>? onComplete = null)
+    {
+        base.Resume(onComplete);
+        UpdateReminder();
+    }
+
+    public override void OnDestroyed(GameEntity entity)
+    {
+        base.OnDestroyed(entity);
+        StopListening();
+        _playButtonTween?.Kill();
+        _reminderTween?.Kill();
+    }
+
+    public void AddListeners()
+    {
+        PlayButton.AddClickListener(_ => Play());
+        SettingsButton.AddClickListener(_ => Contexts.game.CreateGameScreen("SettingsScreen", isPooled: false));
+        RateButton.AddClickListener(_ => AppRating.Rate());
+        InstagramButton.AddClickListener(_ => Browser.Open(Contexts.app.localization.value.LinksInstagram));
+        GdprReminderButton.AddClickListener(_ => Contexts.game.CreateGamePopup("GdprOptOutPopup", isPooled: false));
+    }
+
+    public void RemoveListeners()
+    {
+        foreach (var button in (ReadOnlySpan<UiButtonBase>)[PlayButton, SettingsButton, RateButton, InstagramButton, GdprReminderButton])
+            button.RemoveAllClickListeners();
+    }
+
+    public void OnAnyStartRound(GameStateEntity entity) => LinkedEntity.isDestroyed = true;
+
+    public void OnAnyPauseRemoved(GameStateEntity entity) => LinkedEntity.isDestroyed = true;
+
+    public void OnAnyGdprConsentUpdated(AppEntity entity) => UpdateReminder();
+
+    public void OnAnyAdsDisabled(AppEntity entity) => GdprReminderButton.SceneObject.IsActive = false;
+
+    protected override void OnCreated() => _reminderPosition = GdprReminderButton.SceneObject.Position;
+
+    private void Play()
+    {
+        if (Contexts.gameState.isPause)
+            AdService.Instance.ShowInterstitial("pause_resume", () => Contexts.gameState.isPause = false);
+        else
+            Contexts.gameState.isStartRound = true;
+    }
+
+    private void UpdateReminder()
+    {
+        var app = Contexts.app;
+        var hasOptedOut = app.gdprAdvertising.Value == GdprStatus.OptOut || app.gdprAnalytics.Value == GdprStatus.OptOut;
+        GdprReminderButton.SceneObject.IsActive = hasOptedOut && !app.areAdsDisabled;
+
+        _reminderTween?.Kill();
+        GdprReminderButton.At(_reminderPosition.X, SafeAreaUtil.CalculatePhysicalHeight(TopInset));
+        _reminderTween = GdprReminderButton.MoveTo(_reminderPosition, 2).Eased(Ease.OutQuad).Delayed(3);
+    }
+}
