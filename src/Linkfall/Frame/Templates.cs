@@ -1,5 +1,7 @@
 using Linkfall.Frame.Rating;
+using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
+using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -18,6 +20,8 @@ public static class Templates
         // Boosts and goals
 
         // Skins and currency
+        Resources.Register(SkinScreenView.AssetName, SkinScreenView.Build);
+        Resources.Register(FlyingCurrencyView.AssetName, FlyingCurrencyView.Build);
 
         // Menu and game interface
         Resources.Register("MainMenu", MainMenuView.Build);
