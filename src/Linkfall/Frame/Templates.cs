@@ -1,4 +1,6 @@
 using Linkfall.Frame.Rating;
+using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
@@ -14,6 +16,8 @@ public static class Templates
     public static void Register()
     {
         // Board
+        Resources.Register(PieceService.Asset, PieceView.Build);
+        Resources.Register(LinkView.AssetName, LinkView.Build);
 
         // Progress
 
