@@ -103,8 +103,8 @@ public sealed class PieceViewTests : IDisposable
         _board.Driver.Step();
         var target = _board.PieceAt(1, 0);
 
-        // Either doubled while the merge waits to show its value, which must then not bring back the 4; or merged into while it
-        // flips, so that the merge's punch starts from a squeezed piece.
+        // Doubled after the merge, the flip shows the 8 before the merge's moment, which must not bring back the 4; doubled before
+        // it, the merge's punch starts from a piece that the flip has squeezed.
         if (isDoubledFirst)
             Double(target);
         _board.Merge((0, 0), (1, 0));
