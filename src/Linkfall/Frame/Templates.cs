@@ -2,6 +2,7 @@ using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
+using Linkfall.Gameplay.Tutorial;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -16,6 +17,7 @@ public static class Templates
         // Board
 
         // Progress
+        Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
 
         // Boosts and goals
 
