@@ -73,6 +73,7 @@ public sealed class TutorialView : EntityView, IAnyTutorialStateListener, IAnyLi
                 _hand.SceneObject.Position = path[0];
                 _hand.Sprite = _fingerUp;
                 _hand.SceneObject.Scale = Vector2.One;
+                _hand.Alpha = 0;
             })
             .Then(_hand.FadeTo(1, FadeDuration)).Wait(Pause)
             .Call(() => _hand.Sprite = _fingerDown)

@@ -17,12 +17,14 @@ public sealed class TutorialViewTests : IDisposable
     {
         // Cells of 200 pixels, with the board in the middle of the screen.
         new Camera { HalfHeight = Screen.Height / 2f / 200 }.SceneObject.SetParent(null);
-        _stage.Start().Step();
+        _stage.Start().Wait(0.35f);
         var view = (TutorialView)Game.tutorialEntity!.view.Value;
+        Assert.Equal(PathOf(0)[0], view.Hand.ScreenPosition, new NearComparer());
+
         Game.ReplaceTutorial(2);
         _stage.Step();
         ShowPieces();
-        var path = Array.ConvertAll(_stage.Tuning.TutorialLevels[2].TargetLink, cell => Camera.WorldToScreen(PieceService.GetViewPosition(cell)));
+        var path = PathOf(2);
 
         _stage.Wait(0.35f);
         Assert.Equal(path[0], view.Hand.ScreenPosition, new NearComparer());
@@ -61,6 +63,9 @@ public sealed class TutorialViewTests : IDisposable
         _stage.Wait(0.3f);
         Assert.False(view.IsVisible);
     }
+
+    private Vector2[] PathOf(int step) =>
+        Array.ConvertAll(_stage.Tuning.TutorialLevels[step].TargetLink, cell => Camera.WorldToScreen(PieceService.GetViewPosition(cell)));
 
     // Stand-ins for the piece views, which are not part of these systems.
     private void ShowPieces()
