@@ -4,6 +4,7 @@ using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
+using Linkfall.Gameplay.Tutorial;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -20,6 +21,7 @@ public static class Templates
         Resources.Register(LinkView.AssetName, LinkView.Build);
 
         // Progress
+        Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
 
         // Boosts and goals
 

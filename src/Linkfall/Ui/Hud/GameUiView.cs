@@ -1,5 +1,7 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Level;
+using Linkfall.Gameplay.Score;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
@@ -10,6 +12,7 @@ namespace Linkfall.Ui.Hud;
 public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStartedListener, IAnyPauseRemovedListener, IAnyModalStackListener
 {
     private const float TopRow = -110;
+    private const float LevelRow = -250;
 
     public UiImageButton PauseButton { get; private set; } = null!;
 
@@ -18,6 +21,8 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
         var view = new GameUiView();
         return view.Stretched().Holding(
             view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
+            FromTop(Row(20, ScoreView.Build(), ScoreMultiplierView.Build()), 20, TopRow),
+            FromTop(LevelView.Build(), 0, LevelRow),
             FromTop(InfoButton.Build(), 440, TopRow)).SceneObject;
     }
 
