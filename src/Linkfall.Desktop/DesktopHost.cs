@@ -34,6 +34,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
     public GameWindow Window { get; }
 
+    /// <summary>The event by which another thread asks for the window to come to the front.</summary>
+    public uint RaiseEvent { get; } = SDL_RegisterEvents(1);
+
     public Rumble Rumble { get; } = new();
 
     public string AssetsPath { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -69,6 +72,13 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
     }
 
     public void Vibrate(TimeSpan duration) => Rumble.Play(duration);
+
+    /// <summary>Called from any thread.</summary>
+    public void RequestRaise()
+    {
+        var raise = new SDL_Event { type = RaiseEvent };
+        SDL_PushEvent(&raise);
+    }
 
     public void SetSoundPaused(bool isPaused) => _speakers.SetPaused(isPaused);
 

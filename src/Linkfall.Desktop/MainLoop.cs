@@ -103,6 +103,12 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 
     private void Handle(in SDL_Event next)
     {
+        if (next.type == host.RaiseEvent)
+        {
+            host.Window.Raise();
+            return;
+        }
+
         switch (next.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
