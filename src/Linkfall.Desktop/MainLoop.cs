@@ -87,12 +87,10 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 
         _isButtonDown = button.down;
         var point = host.Window.ToScreen(button.x, button.y);
-        if (!_isButtonDown)
-            return InputEvent.Release(point);
 
-        // The log tells where each press landed, so that a script that drives the window can see its clicks arrive.
-        Log.Write(Severity.Debug, string.Create(CultureInfo.InvariantCulture, $"Pointer pressed at ({point.X:F0}, {point.Y:F0})"));
-        return InputEvent.Press(point);
+        // The log tells where each press and release landed, so that a script that drives the window can see its clicks arrive.
+        Log.Write(Severity.Debug, string.Create(CultureInfo.InvariantCulture, $"Pointer {(button.down ? "pressed" : "released")} at ({point.X:F0}, {point.Y:F0})"));
+        return button.down ? InputEvent.Press(point) : InputEvent.Release(point);
     }
 
     private InputEvent LoseFocus()
