@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Linkfall.Desktop;
@@ -13,13 +15,14 @@ internal sealed class FolderOwner : IDisposable
     private const string LockName = "linkfall.lock";
     private const string SocketName = "linkfall.socket";
     private const int LargestMessage = 64 << 10;
+    private const int LongestSocketPath = 100;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
 
     private readonly FileStream? _lock;
     private readonly string _socketPath;
     private Socket? _listener;
 
-    private FolderOwner(FileStream? folderLock, string folder) => (_lock, _socketPath) = (folderLock, Path.Combine(folder, SocketName));
+    private FolderOwner(FileStream? folderLock, string folder) => (_lock, _socketPath) = (folderLock, SocketPath(folder));
 
     /// <summary>Takes the folder, or returns null if a running game holds it. A folder that refuses the lock is used without one.</summary>
     public static FolderOwner? Take(string folder)
@@ -49,7 +52,7 @@ internal sealed class FolderOwner : IDisposable
             try
             {
                 using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(folder, SocketName)));
+                socket.Connect(new UnixDomainSocketEndPoint(SocketPath(folder)));
                 socket.Send(message);
                 socket.Shutdown(SocketShutdown.Send);
                 return true;
@@ -99,6 +102,14 @@ internal sealed class FolderOwner : IDisposable
         }
 
         _lock?.Dispose();
+    }
+
+    // The path of a socket has a short limit, so a folder deep down has its socket in the temporary folder, named after its path.
+    private static string SocketPath(string folder)
+    {
+        var path = Path.Combine(folder, SocketName);
+        var name = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(path)))[..16];
+        return Encoding.UTF8.GetByteCount(path) < LongestSocketPath ? path : Path.Combine(Path.GetTempPath(), $"linkfall-{name}.socket");
     }
 
     private static void Serve(Socket listener, Action<LaunchOptions> arrive, Action<string> warn)
