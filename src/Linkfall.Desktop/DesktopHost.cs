@@ -7,6 +7,8 @@ namespace Linkfall.Desktop;
 /// <summary>The player's computer, through SDL.</summary>
 internal sealed unsafe class DesktopHost : IHost, IDisposable
 {
+    private const string NoDisplay = "Cannot open a window: there is no display.";
+
     private readonly Speakers _speakers;
 
     public DesktopHost(Settings settings, ILogger logger)
@@ -22,9 +24,17 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         // X's input extension repeats every quick click of a synthetic pointer; the core protocol still brings touches as the pointer.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
 
+        // SDL tries Wayland even where there is no Wayland session, and the library behind it then complains on the terminal.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                throw new StartException(NoDisplay);
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+
         // Without a display SDL would settle for a window that nobody can see.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new StartException("Cannot open a window: there is no display.");
+            throw new StartException(NoDisplay);
 
         var (language, country) = SystemLocale();
         Device = new(settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription);
