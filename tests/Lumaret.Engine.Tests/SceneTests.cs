@@ -122,11 +122,29 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void AFadingGroupFadesAsOnePicture()
+    {
+        var red = new Color(1, 0, 0);
+        var group = Box(300, 100, new Picture(null, red).Sized(200, 100).Pinned(0, 0.5f), new Picture(null, red).Sized(200, 100).Pinned(1, 0.5f));
+        var inner = Box(100, 100, new Picture(null, red).Sized(100), new Picture(null, red).Sized(100)).At(0, -300);
+        (group.Alpha, inner.Alpha) = (0.5f, 0.5f);
+        Show(new Camera { Background = Color.Black }, group.Holding(inner));
+
+        using var frame = Driver.Render();
+
+        // The left part alone, both parts, the right part alone, and a faded group within the faded group.
+        var reds = new[] { (220, 480), (270, 480), (320, 480), (270, 630) }.Select(point => (int)frame.GetPixel(point.Item1, point.Item2).Red);
+        Assert.Equal([128, 128, 128, 64], reds, (expected, actual) => Math.Abs(expected - actual) <= 2);
+    }
+
+    [Fact]
     public void AQuietFrameAllocatesNothingAndLaysNothingOut()
     {
         var pulsing = new Picture(Shape.Round).Sized(100);
         var text = new TextBlock("Some <b>words</b>").FullWidth().Fitted(Fit.Height);
-        Show(ScrollArea.Around(Column(10, text, pulsing), new Picture().Wide(8)));
+        var faded = Row(0, new Picture().Sized(50), new Picture().Sized(50));
+        faded.SceneObject.Alpha = 0.5f;
+        Show(ScrollArea.Around(Column(10, text, pulsing, faded), new Picture().Wide(8)));
         pulsing.ScaleTo(2, 0.1f).Looped(style: LoopStyle.Yoyo);
         using var bitmap = Driver.Step(10).Render();
         using var canvas = new SKCanvas(bitmap);
