@@ -78,14 +78,29 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void ScenesLoadOnTheNextFrame()
+    public void ASceneLoadsStepByStepAndReplacesTheOldOneOnlyAtTheEnd()
     {
-        Driver.Stage.Scenes.Register(() => new Witness("scene", _heard));
-        var load = Driver.Stage.Scenes.BeginLoad(0, SceneLoadMode.Additive);
-        Assert.False(load.IsDone);
+        var path = Path.Combine(Host.DataPath, "dot.svg");
+        File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><circle cx=\"4\" cy=\"4\" r=\"4\"/></svg>");
+        var (dot, missing) = (new VectorSprite(path), new VectorSprite(path + ".missing"));
+        var scenes = Driver.Stage.Scenes;
+        scenes.Register(() => new Witness("old", _heard));
+        scenes.Register(() => Column(0, new Picture(dot), new Picture(missing), new Picture(dot), new Picture(Shape.Round)));
+        var old = scenes.Load(0, SceneLoadMode.Single).Root;
+        scenes.FrameBudget = TimeSpan.Zero;
+        Host.Log.Expect("dot.svg.missing");
 
-        Driver.Step();
-        Assert.True(load.IsDone && Driver.Stage.Scenes[0].Root.IsShown);
+        // A frame builds the tree, one reads each sprite's file, and the last puts the tree on the stage in place of the old.
+        var load = scenes.BeginLoad(1, SceneLoadMode.Single);
+        var steps = new List<(float Progress, bool OldIsShown, int Errors)> { (load.Progress, old.IsShown, 0) };
+        while (!load.IsDone && steps.Count < 10)
+        {
+            Driver.Step();
+            steps.Add((load.Progress, old.IsShown, Host.Log.Errors.Count()));
+        }
+
+        Assert.Equal([(0, true, 0), (0.25f, true, 0), (0.5f, true, 0), (0.75f, true, 1), (1, false, 1)], steps);
+        Assert.True(scenes[1].Root.IsShown && scenes.Active?.BuildIndex == 1);
     }
 
     [Fact]
