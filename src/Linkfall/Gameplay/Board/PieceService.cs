@@ -9,7 +9,7 @@ public static class PieceService
     public const string Asset = "Piece";
 
     /// <summary>No piece comes near this in play; a stored one above it is corrupt.</summary>
-    public const int MaxScore = 1000;
+    public const int MaxScore = 10_000;
 
     /// <summary>The live pieces: those that stand on the board.</summary>
     public static Matcher<GameEntity> PieceMatcher { get; } = GameMatcher

@@ -35,6 +35,9 @@ internal sealed class BoardTable : IDisposable
 
     public int AnimationFrames { get; set; } = 3;
 
+    /// <summary>Runs at the end of every frame.</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Links that ended without a merge, and merges, so far.</summary>
     public int BrokenLinks { get; private set; }
 
@@ -122,6 +125,7 @@ internal sealed class BoardTable : IDisposable
         _systems.Cleanup();
         _cleanup.Cleanup();
         EndAnimations();
+        AfterFrame?.Invoke();
         return this;
     }
 

@@ -86,7 +86,7 @@ public sealed class BoardTests : IDisposable
     [InlineData("a cell off the board", 0, 0, 5, 0, 1)]
     [InlineData("a cell below the board", 0, 0, 0, -1, 1)]
     [InlineData("a negative exponent", 0, 0, 0, 0, -1)]
-    [InlineData("an exponent beyond play", 0, 0, 0, 0, 1001)]
+    [InlineData("an exponent beyond play", 0, 0, 0, 0, PieceService.MaxScore + 1)]
     public void A_save_that_does_not_fill_the_board_gives_a_new_one(string fault, int x, int y, int newX, int newY, int score)
     {
         var pieces = BoardTable.Parse(Playable);
