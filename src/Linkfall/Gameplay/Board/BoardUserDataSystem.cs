@@ -39,7 +39,7 @@ public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<Game
         if (_pieces.Count != size.X * size.Y)
             return;
 
-        PieceData[] pieces = [.. _pieces.Select(piece => new PieceData(piece.positionX.Value, piece.positionY.Value, piece.pieceScore.Value))];
+        PieceData[] pieces = [.. _pieces.Select(PieceData.Of)];
         if (!pieces.All(piece => BoardData.IsOnBoard(piece, size)))
             return;
 
@@ -99,7 +99,8 @@ public sealed record BoardData(PieceData[] Pieces)
             return false;
 
         var cells = new HashSet<Int2>();
-        return Pieces.All(piece => IsOnBoard(piece, size) && piece.Score is >= 0 and <= PieceService.MaxScore && cells.Add(new(piece.X, piece.Y)));
+        return Pieces.All(piece =>
+            IsOnBoard(piece, size) && piece.Score is >= 0 and <= PieceService.MaxScore && cells.Add(new(piece.X, piece.Y)));
     }
 
     public static bool IsOnBoard(PieceData piece, Int2 size) => piece.X >= 0 && piece.X < size.X && piece.Y >= 0 && piece.Y < size.Y;

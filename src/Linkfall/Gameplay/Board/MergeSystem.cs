@@ -36,9 +36,10 @@ public sealed class MergeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(
     private bool CollectPieces(GameEntity link)
     {
         _pieces.Clear();
+        var score = link.linkScore.Value;
         foreach (var cell in link.link.Value)
         {
-            if (contexts.game.GetEntityWithPosition(cell) is not { hasPieceScore: true } piece || piece.pieceScore.Value != link.linkScore.Value)
+            if (contexts.game.GetEntityWithPosition(cell) is not { hasPieceScore: true } piece || piece.pieceScore.Value != score)
                 return false;
             _pieces.Add(piece);
         }

@@ -48,7 +48,8 @@ public sealed class BoardBotTests
         }
 
         Check(table.Settle());
-        Assert.True(table.Merges > 2000 && table.BrokenLinks > 50 && settles > 800 && restarts > 50, $"{table.Merges} merges, {table.BrokenLinks} broken links");
+        Assert.True(table.Merges > 2000 && table.BrokenLinks > 50 && settles > 800 && restarts > 50,
+            $"{table.Merges} merges, {table.BrokenLinks} broken links, {settles} settles, {restarts} restarts");
     }
 
     private static void Check(BoardTable table)

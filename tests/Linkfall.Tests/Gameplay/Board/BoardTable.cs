@@ -48,7 +48,7 @@ internal sealed class BoardTable : IDisposable
     public IEnumerable<GameEntity> Pieces => Game.GetGroup(PieceService.PieceMatcher);
 
     /// <summary>The board as it stands.</summary>
-    public string Board => Render(Pieces.Select(piece => new PieceData(piece.positionX.Value, piece.positionY.Value, piece.pieceScore.Value)));
+    public string Board => Render(Pieces.Select(PieceData.Of));
 
     /// <summary>The board as it is saved, or null.</summary>
     public string? Saved => Preferences.GetString(BoardUserDataSystem.Key) is { Length: > 0 } text
@@ -59,8 +59,10 @@ internal sealed class BoardTable : IDisposable
 
     public List<Int2> LinkCells => Game.ActiveLinkEntity?.link.Value ?? [];
 
-    public static void Save(string board) =>
-        Preferences.SetString(BoardUserDataSystem.Key, JsonSerializer.Serialize(new BoardData(Parse(board)), BoardJson.Default.BoardData));
+    public static void Save(string board) => Save(Parse(board));
+
+    public static void Save(PieceData[] pieces) =>
+        Preferences.SetString(BoardUserDataSystem.Key, JsonSerializer.Serialize(new BoardData(pieces), BoardJson.Default.BoardData));
 
     /// <summary>Starts the systems on a new model, as a start of the game does; the preferences stay.</summary>
     public BoardTable Start(string? board = null)

@@ -55,7 +55,8 @@ public sealed class BoardTests : IDisposable
     public void A_new_or_restored_board_without_a_move_gets_one(bool restored)
     {
         Dispose();
-        _table = new BoardTable(random: new ScriptedRandom([.. BoardTable.Parse(Stuck).OrderBy(piece => (piece.Y, piece.X)).Select(piece => piece.Score - 1)]));
+        var draws = BoardTable.Parse(Stuck).OrderBy(piece => (piece.Y, piece.X)).Select(piece => piece.Score - 1);
+        _table = new BoardTable(random: new ScriptedRandom([.. draws]));
         _table.Start(restored ? Stuck : null).Frame();
 
         Assert.True(PieceService.HasPossibleMoves());
@@ -92,7 +93,7 @@ public sealed class BoardTests : IDisposable
         var pieces = BoardTable.Parse(Playable);
         var index = Array.FindIndex(pieces, piece => (piece.X, piece.Y) == (x, y));
         pieces[index] = new(newX, newY, score);
-        Preferences.SetString(BoardUserDataSystem.Key, System.Text.Json.JsonSerializer.Serialize(new BoardData(pieces), BoardJson.Default.BoardData));
+        BoardTable.Save(pieces);
 
         _table.Start().Frame();
 
@@ -113,9 +114,10 @@ public sealed class BoardTests : IDisposable
     [Fact]
     public void An_older_save_is_converted_once()
     {
-        var nodes = BoardTable.Parse(Playable).Select(piece => (piece.X, piece.Y, Score: piece.Score == 5 ? "33" : $"{1 << piece.Score}"));
-        Preferences.SetString(BoardUserDataSystem.OldKey,
-            $$"""{"pieces":[{{string.Join(',', nodes.Select(node => $$"""{"x":{{node.X}},"y":{{node.Y}},"score":"{{node.Score}}"}"""))}}]}""");
+        // 33 is no power of two: it counts as 32.
+        var nodes = BoardTable.Parse(Playable)
+            .Select(piece => $$"""{"x":{{piece.X}},"y":{{piece.Y}},"score":"{{(piece.Score == 5 ? 33 : 1 << piece.Score)}}"}""");
+        Preferences.SetString(BoardUserDataSystem.OldKey, $$"""{"pieces":[{{string.Join(',', nodes)}}]}""");
 
         _table.Start().Frame();
 
@@ -171,7 +173,7 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(3, _table.Pieces.Count(piece => piece.positionX.Value == 0));
         _table.Settle();
 
-        Assert.Equal([(0, 0, 2), (0, 1, 4), (0, 2, 5)], column[2..].Select(piece => (piece.positionX.Value, piece.positionY.Value, piece.pieceScore.Value)));
+        Assert.Equal([new(0, 0, 2), new(0, 1, 4), new(0, 2, 5)], column[2..].Select(PieceData.Of));
         Assert.All(column[2..], piece => Assert.True(piece.didDrop));
         Assert.All([_table.Piece(0, 3)!, _table.Piece(0, 4)!], piece => Assert.True(piece is { isRefilled: true, didDrop: false }));
         Assert.All(others, pair => Assert.Equal(pair.Value, pair.Key.GetPosition()));
