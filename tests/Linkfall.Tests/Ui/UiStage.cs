@@ -1,5 +1,6 @@
 using Linkfall.Frame;
 using Linkfall.Frame.Config;
+using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
@@ -118,7 +119,7 @@ public sealed class UiStage : StageDriver
         app.SetGdprAnalytics(GdprStatus.OptIn);
         app.SetGdprAge(GdprStatus.OptIn);
         app.isVibrationEnabled = true;
-        Contexts.game.SetTotalPieceSpawnOffset(0);
+        Contexts.game.SetTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
     }
 
     // As the boot computes them: the insets, and how a canvas must grow to keep the reference layout between them.
@@ -133,17 +134,21 @@ public sealed class UiStage : StageDriver
         Contexts.app.SetSafeAreaFactor(border, new(0, required.Y * border.Y / Screen.Height), required);
     }
 
+    // As the boot lays them out: scaled so that the reference layout fits between the insets, with the views placed between them.
     private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
     {
-        var view = new EntityView();
-        var canvas = new SceneObject("Canvas").With(new ScreenCanvas(), view);
+        var (safeArea, view) = (Contexts.app.safeArea, new EntityView());
+        var canvas = new SceneObject("Canvas").With(new ScreenCanvas { ReferenceResolution = Contexts.app.safeAreaFactor.RequiredCanvasSize });
         canvas.DrawOrder = drawOrder;
         canvas.SetParent(parent);
+        var inside = new SceneObject("Safe").With(view).Stretched(
+            new Insets(Top: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Top), Bottom: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Bottom)));
+        inside.SetParent(canvas);
         var entity = Contexts.game.CreateEntity();
         mark(entity);
         view.Link(Contexts, entity);
         entity.AddView(view);
-        return canvas;
+        return inside;
     }
 
     /// <summary>Names of the clips heard so far.</summary>
