@@ -32,8 +32,8 @@ public sealed class UiStage : StageDriver
         AppCanvas = AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
         GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
-        foreach (var canvas in (SceneObject[])[AppCanvas, GameCanvas])
-            canvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
+        GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
+        AppCanvas.Holding(UiPopupBackground.Build(ModalCategory.ModalPopup));
 
         TimeService.Instance = new(new EngineTimeProvider());
         TrackingService.Instance = new(Contexts);
