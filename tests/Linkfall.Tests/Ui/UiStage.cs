@@ -1,5 +1,6 @@
 using Linkfall.Frame;
 using Linkfall.Frame.Config;
+using Linkfall.Frame.Rating;
 using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
@@ -9,6 +10,7 @@ using Linkfall.Services.Tracking;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
+using Lumaret.Engine.Net;
 
 namespace Linkfall.Tests.Ui;
 
@@ -35,13 +37,18 @@ public sealed class UiStage : StageDriver
         GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
         AppCanvas.Holding(UiPopupBackground.Build(ModalCategory.ModalPopup));
 
+        Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Joined +=
+            (entity, _) => Haptics.Add(entity.tapticNotificationFeedback.Value.ToString());
+        Contexts.app.GetGroup(AppMatcher.TapticSelectionFeedback).Joined += (_, _) => Haptics.Add("Selection");
         TimeService.Instance = new(new EngineTimeProvider());
         TrackingService.Instance = new(Contexts);
         AdService.Instance = new(Contexts, Ads);
 
         _systems = new Feature(
-            new GoBackSystem(Contexts),
             new LocalizationSystems(Contexts),
+            new AppRatingUserDataSystem(Contexts),
+            new AdsFeature(Contexts),
+            new GoBackSystem(Contexts),
             new AsyncLoadingSystem(Contexts),
 
             // Where the game's own systems run, with their events.
@@ -72,6 +79,9 @@ public sealed class UiStage : StageDriver
     public SceneObject GameCanvas { get; }
 
     public StubAdProvider Ads { get; } = new();
+
+    /// <summary>The haptics asked for: a notification's kind, or "Selection".</summary>
+    public List<string> Haptics { get; } = [];
 
     public List<Action> GoBackActions => Contexts.app.goBackActions.Value;
 
@@ -119,6 +129,10 @@ public sealed class UiStage : StageDriver
         app.SetGdprAnalytics(GdprStatus.OptIn);
         app.SetGdprAge(GdprStatus.OptIn);
         app.isVibrationEnabled = true;
+        app.SetLastInterstitial(DateTime.MinValue);
+        app.SetSkippedInterstitial(0);
+        app.SetMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
+        Browser.StorePageAddress = configuration.Service.StorePageAddress;
         Contexts.game.SetTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
     }
 
