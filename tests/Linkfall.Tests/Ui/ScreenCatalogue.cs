@@ -30,6 +30,7 @@ public static class ScreenCatalogue
             OpenGameUi(ui);
             ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, isPooled: true);
         }),
+        new("Skins", ui => ui.OpenScreen<object>("SkinScreen")),
         new("AppRating", ui => ui.OpenPopup<object>("AppRatingPopup")),
         new("Loading", ui =>
         {

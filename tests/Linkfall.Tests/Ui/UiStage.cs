@@ -31,6 +31,9 @@ public sealed class UiStage : StageDriver
         Templates.Register();
         SetSafeArea();
         var canvases = new SceneObject("Canvases");
+
+        // Stands in for the camera onto the board, in the theme's colour.
+        canvases.Add(new Camera { Background = Contexts.config.theme.CameraBackgroundColor });
         AppCanvas = AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
         GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
