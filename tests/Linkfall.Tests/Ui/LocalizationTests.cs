@@ -75,6 +75,26 @@ public sealed partial class LocalizationTests
         Assert.Equal("French", Preferences.GetString(LanguageUserDataSystem.Key));
     }
 
+    [Fact]
+    public void The_debug_cycler_steps_through_the_languages_and_stops_in_English()
+    {
+        using var ui = new UiStage();
+        List<string> languages = [LanguageUtil.English];
+
+        LocalizationDebugger.Enable();
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            if (ui.Step().Contexts.app.language.Value is var language && language != languages[^1])
+                languages.Add(language);
+        }
+
+        LocalizationDebugger.Disable();
+        ui.Wait(1);
+
+        Assert.Equal(["English", "French", "German", "Japanese", "Spanish", "English", "double-length"], languages.Take(7));
+        Assert.Equal("English", ui.Contexts.app.language.Value);
+    }
+
     private static PropertyTable Read(string language) =>
         new(File.ReadAllText(Path.Combine(System.AppContext.BaseDirectory, "assets", "localization", language + ".properties")));
 

@@ -157,4 +157,25 @@ public sealed class ModalFlowTests : IDisposable
         Assert.True(settings.SceneObject.IsRemoved);
         Assert.Empty(_ui.GoBackActions);
     }
+
+    [Fact]
+    public void The_modal_service_finds_and_closes_modals_by_their_view()
+    {
+        var service = ModalService.Instance;
+        _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var info = _ui.OpenPopup<InfoPopup>(InfoPopup.AssetName);
+        _ui.OpenPopup<ModalUiPopup>("AppRatingPopup");
+
+        Assert.True(service.HasScreen<SettingsScreenView>() && !service.HasPopup<SettingsScreenView>());
+        Assert.Same(info.LinkedEntity, service.GetPopupEntity<InfoPopup>());
+
+        service.CloseAllPopups();
+        _ui.Settle();
+        Assert.Empty(_ui.Stack(ModalCategory.Popup));
+        Assert.True(service.HasAnyModalUi);
+
+        service.CloseModal<SettingsScreenView>();
+        _ui.Settle();
+        Assert.False(service.HasAnyModalUi);
+    }
 }
