@@ -1,5 +1,6 @@
 using Linkfall.Frame.Config;
 using Linkfall.Ui;
+using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Ui;
@@ -49,6 +50,39 @@ public sealed class WidgetTests : IDisposable
         button.UiElement.IsEnabled = false;
         _ui.Tap(button);
         Assert.Equal((Theme.Button.DisabledColor, 1), (button.Image.Color, clicks));
+    }
+
+    [Fact]
+    public void Shown_widgets_take_a_new_theme_at_once_and_hidden_ones_when_they_next_show()
+    {
+        var (shown, hidden) = (Kit.Button(null), Kit.Button(null));
+        shown.SceneObject.SetParent(_ui.GameCanvas);
+        hidden.SceneObject.SetParent(_ui.GameCanvas);
+        _ui.Step();
+        hidden.SceneObject.IsActive = false;
+
+        _ui.Contexts.config.ReplaceThemeConfig(Configuration.Load().Themes.Single(theme => theme.Id == "Paper"));
+        _ui.Step();
+        Assert.Equal(Theme.Button.UpColor, shown.Image.Color);
+        Assert.NotEqual(Theme.Button.UpColor, hidden.Image.Color);
+
+        hidden.SceneObject.IsActive = true;
+        _ui.Step();
+        Assert.Equal(Theme.Button.UpColor, hidden.Image.Color);
+    }
+
+    [Fact]
+    public void A_label_takes_the_font_of_its_language_where_the_theme_names_one()
+    {
+        var label = Kit.Label(UiLabelStyle.Copy, Localization.KeySettingsTitle);
+        label.SceneObject.SetParent(_ui.GameCanvas);
+        _ui.Step();
+        Assert.Equal(Theme.Copy.Font, label.Label.Font);
+
+        _ui.SetLanguage("Japanese");
+        _ui.Step();
+
+        Assert.Equal((Theme.FontOverwrite[0].Font, "設定"), (label.Label.Font, label.Text));
     }
 
     [Theory]
