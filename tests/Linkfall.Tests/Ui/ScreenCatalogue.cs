@@ -67,6 +67,18 @@ public static class ScreenCatalogue
         return data;
     }
 
+    public static TheoryData<string, string> ScenesInEveryTheme()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var theme in Directory.GetFiles(Path.Combine(System.AppContext.BaseDirectory, "assets", "themes"), "*.json"))
+        {
+            foreach (var scene in All)
+                data.Add(scene.Name, Path.GetFileNameWithoutExtension(theme));
+        }
+
+        return data;
+    }
+
     public static TheoryData<string> Names() => [.. All.Select(scene => scene.Name)];
 
     public static Scene Named(string name) => All.Single(scene => scene.Name == name);

@@ -1,3 +1,4 @@
+using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Ui;
@@ -10,25 +11,22 @@ public sealed class ScreenLookTests
 
     public static TheoryData<string, string> ScenesInEveryLanguage => ScreenCatalogue.ScenesInEveryLanguage();
 
+    public static TheoryData<string, string> ScenesInEveryTheme => ScreenCatalogue.ScenesInEveryTheme();
+
     public static TheoryData<string> Scenes => ScreenCatalogue.Names();
 
     public static bool IsRendering => Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 };
 
     [Theory]
     [MemberData(nameof(ScenesInEveryLanguage))]
-    public void Every_text_is_translated_and_fits_its_box(string scene, string language)
-    {
-        using var ui = ScreenCatalogue.Named(scene).Start(language);
-        var keys = ui.Contexts.app.localization.value.Keys;
+    public void Every_text_is_translated_and_fits_its_box(string scene, string language) =>
+        AssertTextsFit(ScreenCatalogue.Named(scene).Start(language));
 
-        Assert.All(ui.Stage.Tree.FindShown<TextBlock>(), text =>
-        {
-            Assert.DoesNotContain(text.Text, keys);
-            Assert.DoesNotContain("${", text.Text);
-            Assert.False(text.Overflows, $"'{text.Text}' overflows {text.SceneObject}");
-        });
-    }
-
+    // Themes differ in their type sizes; the doubled texts are the hardest to fit.
+    [Theory]
+    [MemberData(nameof(ScenesInEveryTheme))]
+    public void The_longest_texts_fit_in_every_theme(string scene, string theme) =>
+        AssertTextsFit(ScreenCatalogue.Named(scene).Start(LanguageUtil.DoubleLength, theme));
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Nothing_pressable_lies_under_the_insets(string scene)
@@ -61,5 +59,18 @@ public sealed class ScreenLookTests
                 ui.SavePng(Path.Combine(folder, $"{theme}-{language}-{scene.Name}.png"));
             }
         }
+    }
+
+    private static void AssertTextsFit(UiStage stage)
+    {
+        using var ui = stage;
+        var keys = ui.Contexts.app.localization.value.Keys;
+
+        Assert.All(ui.Stage.Tree.FindShown<TextBlock>(), text =>
+        {
+            Assert.DoesNotContain(text.Text, keys);
+            Assert.DoesNotContain("${", text.Text);
+            Assert.False(text.Overflows, $"'{text.Text}' overflows {text.SceneObject}");
+        });
     }
 }
