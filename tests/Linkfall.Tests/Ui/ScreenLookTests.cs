@@ -3,10 +3,13 @@ using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Ui;
 
-/// <summary>What every screen must look like in every language; and, on demand, pictures of them all.</summary>
+/// <summary>
+/// What every screen must look like in every language and theme; and, on demand, pictures of them all:
+/// <code>LINKFALL_SCREENSHOTS=shots LINKFALL_LANGUAGE=German LINKFALL_THEME=Paper LINKFALL_INSETS=1 dotnet test tests/Linkfall.Tests --filter Render_every_screen</code>
+/// Without a language it pictures each shipped one; without a theme, the default; with insets, a notched screen.
+/// </summary>
 public sealed class ScreenLookTests
 {
-    // Set to a folder, this writes one picture per screen there, in LINKFALL_LANGUAGE (or each shipped one) and LINKFALL_THEME.
     private const string FolderVariable = "LINKFALL_SCREENSHOTS";
 
     public static TheoryData<string, string> ScenesInEveryLanguage => ScreenCatalogue.ScenesInEveryLanguage();

@@ -16,7 +16,8 @@ namespace Linkfall.Tests.Ui;
 
 /// <summary>
 /// The app's interface without the boot: the packaged configuration and texts, the three canvases, and the systems that screens
-/// rely on, run every frame in the app's order. Screens are opened by request, as the game opens them.
+/// rely on, run every frame in the app's order. Screens are opened by request, as the game opens them, and the tests speak only
+/// of requests, taps, keys and what is shown, so that they can run on the whole game once it boots headless.
 /// </summary>
 public sealed class UiStage : StageDriver
 {
