@@ -15,8 +15,18 @@ public sealed class ModalFlowTests : IDisposable
 
     private readonly UiStage _ui = new();
 
-    public ModalFlowTests() =>
+    private const string Instant = "InstantPopup";
+
+    public ModalFlowTests()
+    {
         Resources.Register(Blocking, () => Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription), closeButton: false));
+        Resources.Register(Instant, () =>
+        {
+            var popup = Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription));
+            popup.Get<UiPopup>().IsAnimated = false;
+            return popup;
+        });
+    }
 
     public void Dispose() => _ui.Dispose();
 
@@ -54,6 +64,23 @@ public sealed class ModalFlowTests : IDisposable
         Assert.Empty(_ui.Stack(ModalCategory.Popup));
         Assert.Empty(_ui.GoBackActions);
         Assert.False(info.IsLinked);
+    }
+
+    [Fact]
+    public void A_popup_that_is_not_animated_comes_and_goes_at_once_but_is_still_covered_and_uncovered_in_time()
+    {
+        var popup = _ui.OpenPopup<ModalUiPopup>(Instant, settle: false);
+        _ui.Step();
+        Assert.Equal(1, popup.SceneObject.Alpha);
+
+        _ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, settle: false);
+        _ui.Step();
+        Assert.InRange(popup.SceneObject.Alpha, 0.1f, 0.99f);
+        _ui.Settle().Back().Step(3);
+        Assert.InRange(popup.SceneObject.Alpha, 0.1f, 0.99f);
+
+        _ui.Settle().Back().Step();
+        Assert.False(popup.IsLinked);
     }
 
     [Fact]

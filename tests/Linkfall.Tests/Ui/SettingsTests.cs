@@ -31,6 +31,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Sliding_off_a_switch_flips_it_as_the_finger_leaves_and_only_then()
+    {
+        var settings = Open();
+
+        _ui.Press(settings.VibrationSwitch.SceneObject.ScreenBounds.Center).MoveTo(new(540, 300));
+        Assert.Equal((false, false), (IsVibrationEnabled, settings.VibrationSwitch.IsToggled));
+        Assert.Equal(["Selection"], _ui.Haptics);
+
+        _ui.MoveTo(settings.VibrationSwitch.SceneObject.ScreenBounds.Center).Release();
+        Assert.False(IsVibrationEnabled);
+    }
+
+    [Fact]
     public void A_tap_beside_a_switch_changes_the_setting_and_the_switch_follows()
     {
         var settings = Open();
