@@ -33,8 +33,8 @@ public sealed class UiStage : StageDriver
         SetSafeArea();
         var canvases = new SceneObject("Canvases");
 
-        // Stands in for the camera onto the board, in the theme's colour.
-        canvases.Add(new Camera { Background = Contexts.config.theme.CameraBackgroundColor });
+        canvases.Add(new Camera());
+        Contexts.app.SetMainCamera(canvases.Add(new MainCameraView()));
         AppCanvas = AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
         GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);

@@ -69,6 +69,7 @@ public sealed class WidgetTests : IDisposable
         hidden.SceneObject.IsActive = true;
         _ui.Step();
         Assert.Equal(Theme.Button.UpColor, hidden.Image.Color);
+        Assert.Equal(Theme.CameraBackgroundColor, _ui.Contexts.app.mainCamera.Value.Cam.Background);
     }
 
     [Fact]
