@@ -33,6 +33,7 @@ public static class Templates
         Resources.Register("MainMenu", MainMenuView.Build);
         Resources.Register("SettingsScreen", SettingsScreenView.Build);
         Resources.Register("GameUi", GameUiView.Build);
+        Resources.Register(InfoPopup.AssetName, InfoPopup.Build);
         Resources.Register("AppRatingPopup", AppRatingPopup.Build);
 
         // Overlays

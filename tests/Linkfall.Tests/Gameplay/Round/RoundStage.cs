@@ -2,6 +2,7 @@ using Linkfall.Frame;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Haptics;
+using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
@@ -31,6 +32,7 @@ public sealed class RoundStage : StageDriver
         Contexts.config.ReplaceThemeConfig(configuration.Themes[0]);
 
         TimeService.Instance = new TimeService(new EngineTimeProvider());
+        RandomService.View = new RandomService(1);
         TrackingService.Instance = new TrackingService(Contexts, new DebugTracker());
         TrackingService.Instance.SetGdprConsent(true);
         Contexts.audio.ReplaceGameAudioSource(new SoundSource());

@@ -98,6 +98,9 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Game.isTutorialComplete);
         Assert.Equal((1, 1), (_refillsAfterTutorial, Preferences.GetInt("Game.TutorialComplete")));
         Assert.False(view.IsLinked);
+
+        // The pieces' own animations end within a second; the hand's loop must not outlive the tutorial.
+        _stage.Step(60);
         Assert.Equal(0, _stage.TweenCount);
     }
 
