@@ -230,6 +230,9 @@ internal sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
+    /// <summary>Those that will end by themselves: all but the endless loops.</summary>
+    public int EndingCount => _tweens.Count(static tween => tween is { Parent: null, IsAlive: true } && tween.Loops != Tween.Forever);
+
     public void Add(Tween tween) => _tweens.Add(tween);
 
     public void KillAllOf(SceneObject owner)
