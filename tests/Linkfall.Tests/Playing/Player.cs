@@ -131,10 +131,9 @@ public sealed class Player : StageDriver
         return document.RootElement.TryGetProperty(key, out var value) ? value.Clone() : null;
     }
 
-    /// <summary>The views shown now that were made from the template of that name.</summary>
-    public IEnumerable<GameEntity> Views(string assetName) =>
-        Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View))
-            .Where(entity => entity.asset.Value == assetName && entity.view.Value.sceneObject.IsShown).ToList();
+    /// <summary>The entities of the views made from the template of that name, shown or not.</summary>
+    public List<GameEntity> Views(string assetName) =>
+        [.. Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View)).Where(entity => entity.asset.Value == assetName)];
 
     private void Boot()
     {

@@ -5,6 +5,7 @@ using Linkfall.Frame.Network;
 using Linkfall.Frame.Notifications;
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.Readiness;
+using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Sessions;
 using Linkfall.Frame.Themes;
 using Linkfall.Frame.Views;
@@ -58,6 +59,7 @@ public sealed class AppSystems : Feature
         Add(new SessionFeature(contexts));
         Add(new SceneFeature(contexts));
         Add(new AppInitializedSystem(contexts));
+        Add(new SafeAreaSystem(contexts));
         Add(new NotificationFeature(contexts));
 
         var viewBarrier = new Feature("ViewBarrier");
