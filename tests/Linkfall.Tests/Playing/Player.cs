@@ -24,7 +24,7 @@ public sealed class Player : StageDriver
     public GameStateContext GameState => Contexts.gameState;
 
     /// <summary>The composition root of the running game.</summary>
-    public AppController Controller => Stage.Tree.Roots.Select(root => root.Find<AppControllerBehaviour>()).OfType<AppControllerBehaviour>().Single().Controller;
+    public AppController Controller => Stage.Tree.FindShown<AppControllerBehaviour>().Single().Controller;
 
     public bool IsRunning { get; private set; }
 

@@ -50,7 +50,8 @@ public sealed class MusicSystem(Contexts contexts) : ReactiveSystem<AudioEntity>
 }
 
 /// <summary>Plays each request of the frame once. A clip asked for twice in a frame plays once, on the source asked for first.</summary>
-public sealed class PlayAudioSystem(Contexts contexts) : ReactiveSystem<AudioEntity>(contexts.audio, AudioMatcher.Audio.Added()), IInitializeSystem
+public sealed class PlayAudioSystem(Contexts contexts)
+    : ReactiveSystem<AudioEntity>(contexts.audio, AudioMatcher.Audio.Added()), IInitializeSystem
 {
     private readonly HashSet<SoundClip> _played = [];
 

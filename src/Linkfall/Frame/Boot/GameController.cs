@@ -58,7 +58,8 @@ public sealed class GameControllerBehaviour : Behaviour
     }
 }
 
-public sealed class InitializeGameControllerSystem(Contexts contexts) : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.AppInitialized.Added())
+public sealed class InitializeGameControllerSystem(Contexts contexts)
+    : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.AppInitialized.Added())
 {
     protected override bool Filter(AppEntity entity) => entity.isAppInitialized;
 

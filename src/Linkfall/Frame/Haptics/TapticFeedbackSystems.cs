@@ -4,16 +4,21 @@ namespace Linkfall.Frame.Haptics;
 
 /// <summary>Gives a frame's haptic requests one vibration at most: the strongest notification, or else the strongest impact.</summary>
 public sealed class TapticFeedbackSystem(Contexts contexts) : ReactiveSystem<AppEntity>(
-    contexts.app, AppMatcher.TapticSelectionFeedback.Added(), AppMatcher.TapticImpactFeedback.Added(), AppMatcher.TapticNotificationFeedback.Added())
+    contexts.app,
+    AppMatcher.TapticSelectionFeedback.Added(),
+    AppMatcher.TapticImpactFeedback.Added(),
+    AppMatcher.TapticNotificationFeedback.Added())
 {
-    protected override bool Filter(AppEntity entity) =>
-        contexts.app.isVibrationEnabled && (entity.isTapticSelectionFeedback || entity.hasTapticImpactFeedback || entity.hasTapticNotificationFeedback);
+    protected override bool Filter(AppEntity entity) => contexts.app.isVibrationEnabled
+        && (entity.isTapticSelectionFeedback || entity.hasTapticImpactFeedback || entity.hasTapticNotificationFeedback);
 
     protected override void Execute(List<AppEntity> entities)
     {
         var service = TapticFeedbackService.Instance;
-        var notification = entities.Where(entity => entity.hasTapticNotificationFeedback).Max(entity => (NotificationFeedback?)entity.tapticNotificationFeedback.Value);
-        var impact = entities.Where(entity => entity.hasTapticImpactFeedback).Max(entity => (ImpactFeedback?)entity.tapticImpactFeedback.Value);
+        var notification = entities.Max(static request => request.hasTapticNotificationFeedback
+            ? request.tapticNotificationFeedback.Value
+            : (NotificationFeedback?)null);
+        var impact = entities.Max(static request => request.hasTapticImpactFeedback ? request.tapticImpactFeedback.Value : (ImpactFeedback?)null);
         if (notification is { } strongest)
         {
             service.Notification(strongest);

@@ -5,7 +5,8 @@ public sealed class LoggingSystem : IInitializeSystem
 {
     private static readonly int LevelWidth = Enum.GetNames<Severity>().Max(name => name.Length) + 2;
 
-    public void Initialize() => Log.AddAppender(static (logger, severity, message) => Log.Write(severity, Format(logger.Name, severity, message)));
+    public void Initialize() =>
+        Log.AddAppender(static (logger, severity, message) => Log.Write(severity, Format(logger.Name, severity, message)));
 
     public static string Format(string logger, Severity severity, string message) =>
         $"{$"[{severity.ToString().ToUpperInvariant()}]".PadRight(LevelWidth)} {logger}: {message}";

@@ -54,11 +54,13 @@ public sealed class LoadSceneAsyncSystem(Contexts contexts) : IExecuteSystem
     }
 }
 
-public sealed class AllScenesPreloadedSystem(Contexts contexts) : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.Scene.Added())
+public sealed class AllScenesPreloadedSystem(Contexts contexts)
+    : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.Scene.Added())
 {
     private readonly Group<AppEntity> _preloading = contexts.app.GetGroup(AppMatcher.Preloading);
 
-    protected override bool Filter(AppEntity entity) => entity is { hasScene: true, isPreloading: true } && !contexts.app.areAllScenesPreloaded;
+    protected override bool Filter(AppEntity entity) =>
+        entity is { hasScene: true, isPreloading: true } && !contexts.app.areAllScenesPreloaded;
 
     protected override void Execute(List<AppEntity> entities)
     {

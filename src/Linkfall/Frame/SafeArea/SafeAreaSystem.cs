@@ -26,9 +26,9 @@ public sealed class SafeAreaSystem(Contexts contexts)
 
     public void OnAnyAppInitialized(AppEntity entity)
     {
-        var upper = _safeArea.Max.Y;
-        TrackingService.Instance.TrackSafeArea(string.Create(
-            CultureInfo.InvariantCulture, $"{Screen.Height},{upper},{(int)(Screen.Height - upper)},{(int)(Screen.Height - Screen.SafeArea.Max.Y)}"));
+        var (height, upper, now) = (Screen.Height, _safeArea.Max.Y, Screen.SafeArea.Max.Y);
+        TrackingService.Instance.TrackSafeArea(
+            string.Create(CultureInfo.InvariantCulture, $"{height},{upper},{(int)(height - upper)},{(int)(height - now)}"));
     }
 
     protected override bool Filter(AppEntity entity) => entity.hasSafeArea;

@@ -14,5 +14,6 @@ public sealed class HouseAdSource(Contexts contexts) : IHouseAdSource
 
     public bool IsMuted => contexts.audio.isMuted;
 
-    private static AdColors ColorsOf(Palette palette) => new(palette.Background, palette.Panel, palette.Text, palette.Muted, palette.Accent);
+    private static AdColors ColorsOf(Palette palette) =>
+        new(palette.Background, palette.Panel, palette.Text, palette.Muted, palette.Accent);
 }

@@ -12,7 +12,8 @@ public sealed class BootTests
         var probe = RoundProbe.Watch(game);
         game.UntilGameStarts().Settle();
 
-        Assert.True(game.App is { areAllServicesInitialized: true, areAllScenesPreloaded: true, isAppInitialized: true, isGameReady: true });
+        Assert.True(game.App is { areAllServicesInitialized: true, areAllScenesPreloaded: true, isAppInitialized: true });
+        Assert.True(game.App.isGameReady);
         Assert.Single(game.Views("GameUi"));
         Assert.Empty(game.Views("MainMenu"));
         Assert.Equal(1, probe.Starts);
@@ -91,7 +92,8 @@ public sealed class BootTests
     }
 
     /// <summary>Sees the round's start request where the round's own system will: at the head of the game's list.</summary>
-    private sealed class RoundProbe(Contexts contexts) : ReactiveSystem<GameStateEntity>(contexts.gameState, GameStateMatcher.StartRound.Added())
+    private sealed class RoundProbe(Contexts contexts)
+        : ReactiveSystem<GameStateEntity>(contexts.gameState, GameStateMatcher.StartRound.Added())
     {
         public int Starts { get; private set; }
 

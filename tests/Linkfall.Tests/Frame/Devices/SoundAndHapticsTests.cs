@@ -57,7 +57,8 @@ public sealed class SoundAndHapticsTests
 
     [Theory]
     [MemberData(nameof(Haptics))]
-    public void AFrameOfHapticRequestsVibratesOnceAtMost(ImpactFeedback[] impacts, NotificationFeedback[] notifications, bool select, int[] expected)
+    public void AFrameOfHapticRequestsVibratesOnceAtMost(
+        ImpactFeedback[] impacts, NotificationFeedback[] notifications, bool select, int[] expected)
     {
         using var game = Player.Start();
         game.UntilGameStarts();
