@@ -1,4 +1,5 @@
 using Linkfall.Frame.Audio;
+using Linkfall.Frame.Readiness;
 using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
@@ -59,6 +60,19 @@ public sealed class BootTests
         game.Frames(1);
         var load = Assert.Single(game.App.GetGroup(AppMatcher.SceneBuildIndex));
         Assert.Equal(1, load.sceneBuildIndex.Value);
+    }
+
+    [Theory]
+    [InlineData("CA", 0, false)]
+    [InlineData("DE", 1, false)]
+    [InlineData("DE", 0, true)]
+    public void OnlyAPlayerUnderTheGdprWhoHasNotAnsweredTheAgeQuestionIsAsked(string country, int age, bool isAsked)
+    {
+        using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Lumaret.Gdpr.Consent.Age"] = age });
+        game.Frames(3);
+
+        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == AppSceneRoot.ConsentPopup));
+        Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
     }
 
     [Fact]
