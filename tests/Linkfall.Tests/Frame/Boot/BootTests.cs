@@ -1,5 +1,6 @@
 using Linkfall.Frame.Audio;
 using Linkfall.Frame.Readiness;
+using Linkfall.Ui.Menu;
 using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
@@ -34,6 +35,9 @@ public sealed class BootTests
         Assert.True(Assert.Single(game.Views("MainMenu")).view.Value.sceneObject.IsShown);
         Assert.True(game.App.isGameReady);
         Assert.Equal(0, probe.Starts);
+
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        Assert.Equal(1, probe.Starts);
     }
 
     [Fact]
