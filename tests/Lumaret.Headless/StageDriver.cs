@@ -33,8 +33,8 @@ public class StageDriver : IDisposable
     /// <summary>The tweens that are playing or paused.</summary>
     public int TweenCount => Stage.Tweens.Count;
 
-    /// <summary>The tweens that are still to end by themselves, leaving out the endless loops.</summary>
-    public int EndingTweenCount => Stage.Tweens.EndingCount;
+    /// <summary>The tweens that are playing and will end by themselves within that many seconds of their clock.</summary>
+    public int TweensEndingWithin(float seconds) => Stage.Tweens.CountEndingWithin(seconds);
 
     public Vector2 PointerPosition { get; internal set; }
 

@@ -98,6 +98,8 @@ public abstract class Tween
         Advance(Math.Clamp(time, 0, TotalDuration), notify: false);
     }
 
+    internal double Remaining => TotalDuration - _elapsed;
+
     internal void Step(float seconds) => Advance(_elapsed + seconds, notify: true);
 
     internal void Advance(double elapsed, bool notify)
@@ -230,8 +232,9 @@ internal sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
-    /// <summary>Those that will end by themselves: all but the endless loops.</summary>
-    public int EndingCount => _tweens.Count(static tween => tween is { Parent: null, IsAlive: true } && tween.Loops != Tween.Forever);
+    /// <summary>Those that are playing and will end by themselves within that many seconds.</summary>
+    public int CountEndingWithin(double seconds) =>
+        _tweens.Count(tween => tween is { Parent: null, IsAlive: true, IsPaused: false } && tween.Remaining <= seconds);
 
     public void Add(Tween tween) => _tweens.Add(tween);
 

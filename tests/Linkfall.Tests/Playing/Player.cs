@@ -82,14 +82,19 @@ public sealed class Player : StageDriver
         return this.WaitUntil(() => App.isGameInitialized);
     }
 
-    /// <summary>Runs until nothing is left to play out but endless loops, nor any input to take; at most for that long.</summary>
-    public Player Settle(float seconds = 10)
+    /// <summary>
+    /// Runs until for some frames in a row no input is left to take and nothing is due to end soon: no animation but endless loops,
+    /// and no delay shorter than <paramref name="patience"/>, such as the game's own pauses. The retries of outside services wait
+    /// longer. At most for that long.
+    /// </summary>
+    public Player Settle(float seconds = 10, float patience = 2)
     {
-        for (var waited = 0f; waited < seconds; waited += FrameSeconds)
+        // A request becomes a view, and the view starts to move, a frame or two after it was made.
+        const int QuietFrames = 5;
+        for (var (waited, quiet) = (0f, 0); waited < seconds && quiet < QuietFrames; waited += FrameSeconds)
         {
             RunFrame();
-            if (EndingTweenCount == 0 && !Stage.Input.HasQueuedEvents)
-                break;
+            quiet = TweensEndingWithin(patience) == 0 && !Stage.Input.HasQueuedEvents ? quiet + 1 : 0;
         }
 
         return this;
