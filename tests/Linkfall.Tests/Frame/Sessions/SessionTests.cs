@@ -26,6 +26,30 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void ADataFolderOfAnotherMachineCarriesOn()
+    {
+        var folder = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
+        try
+        {
+            using (var earlier = Player.Start(language: "German"))
+            {
+                earlier.UntilGameStarts().Quit();
+                Assert.Equal("German", earlier.Stored("Lumaret.Localization.Language")?.GetString());
+                foreach (var file in Directory.GetFiles(earlier.Host.DataPath))
+                    File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            using var game = Player.Start(data: folder);
+            game.UntilGameStarts();
+            Assert.Equal(2, game.App.totalSessions.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AReturnFromTheBackgroundStartsTheNextSession()
     {
         using var game = Player.Start();
