@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Linkfall.Frame.Boot;
+using Linkfall.Gameplay.Board;
 
 namespace Linkfall.Tests.Playing;
 
@@ -74,11 +75,6 @@ public sealed class Player : StageDriver
     /// <summary>Runs until the game has started its systems: the whole chain of readiness.</summary>
     public Player UntilGameStarts()
     {
-        this.WaitUntil(() => App.isAppInitialized);
-
-        // A stand-in for the level's own systems, which the skins read, for as long as the game's list lacks them.
-        if (!App.isGameInitialized && !Game.hasLevel)
-            Game.ReplaceLevel(1);
         return this.WaitUntil(() => App.isGameInitialized);
     }
 
@@ -99,6 +95,27 @@ public sealed class Player : StageDriver
 
         return this;
     }
+
+    public BigInteger Score => Game.score.Value;
+
+    public int Level => Game.level.Value;
+
+    /// <summary>The board, top row first, each piece by its exponent: "1 1 2 / 3 0 1 / ...".</summary>
+    public string Board
+    {
+        get
+        {
+            var size = Game.boardSize.Value;
+            return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse().Select(y => string.Join(' ', Enumerable.Range(0, size.X)
+                .Select(x => Game.GetEntityWithPosition(x, y) is { } piece ? piece.pieceScore.Value.ToString(CultureInfo.InvariantCulture) : "."))));
+        }
+    }
+
+    /// <summary>Where the middle of a cell of the board is on the screen.</summary>
+    public static Vector2 ScreenPoint(Int2 cell) => Camera.WorldToScreen(PieceService.GetViewPosition(cell));
+
+    /// <summary>Draws a link through the cells, in order, with the pointer, and lets go.</summary>
+    public Player Link(params Int2[] cells) => Drag([.. cells.Select(ScreenPoint)]);
 
     /// <summary>Presses at the first point, moves through the others and lets go at the last.</summary>
     public Player Drag(params ReadOnlySpan<Vector2> points)

@@ -1,6 +1,7 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Board.Views;
 using Linkfall.Ui.Overlay;
 
 namespace Linkfall.Frame.Boot;
@@ -21,7 +22,7 @@ public static class Scenes
         EntityView appCanvas, foregroundCanvas;
         SoundSource appAudio, gameAudio;
         var root = new SceneObject("Boot").Holding(
-            new SceneObject("MainCamera").With(new Camera { Background = configuration.Themes[0].Palette.Background }, camera = new()),
+            new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new()),
             new SceneObject("AppAudioSource").With(appAudio = new()),
             new SceneObject("GameAudioSource").With(gameAudio = new()),
             new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas),
@@ -42,17 +43,16 @@ public static class Scenes
         return root;
     }
 
-    /// <summary>The game: its canvas and controller, hidden until the game's systems run.</summary>
+    /// <summary>The game: the board's well and the link's preview in the world, its canvas and controller, hidden until the game's systems run.</summary>
     public static SceneObject GameScene()
     {
         EntityView canvas;
         var root = new SceneObject("Game").Holding(
-            new ScreenCanvas().With(canvas = new()).Named("GameCanvas").Layered(DrawOrders.GameCanvas).Holding(PlacedViews()));
+            BackgroundView.Build(),
+            LinkResultView.Build(),
+            new ScreenCanvas().With(canvas = new()).Named("GameCanvas").Layered(DrawOrders.GameCanvas));
         root.Add(new GameControllerBehaviour { GameCanvas = canvas });
         root.Add(new GameSceneRoot { StartsHidden = true });
         return root;
     }
-
-    /// <summary>The game's views that belong to the scene itself rather than to an entity, from back to front.</summary>
-    private static ISceneNode[] PlacedViews() => [];
 }
