@@ -3,6 +3,8 @@ using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
+using Linkfall.Gameplay.GlobalRank;
+using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Gameplay.Tutorial;
 using Linkfall.Ui.Hud;
@@ -24,6 +26,10 @@ public static class Templates
         Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
 
         // Boosts and goals
+
+        // Goals
+        Resources.Register(GoalsView.AssetName, GoalsView.Build);
+        Resources.Register(GlobalRankView.AssetName, GlobalRankView.Build);
 
         // Skins and currency
         Resources.Register(SkinScreenView.AssetName, SkinScreenView.Build);
