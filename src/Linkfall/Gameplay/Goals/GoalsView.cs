@@ -48,7 +48,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
                     view._checkMarkBackground =
                         new UiThemeableImage { Style = UiThemeableImageStyle.GoalsCheckMarkBackground, Sprite = Shape.Round }.Stretched(),
                     view._checkMark = new UiThemeableImage
-                        { Style = UiThemeableImageStyle.GoalsCheckMark, Sprite = Resources.GetSprite("icons/check") }.Stretched(8))
+                    { Style = UiThemeableImageStyle.GoalsCheckMark, Sprite = Resources.GetSprite("icons/check") }.Stretched(8))
                 .Pinned(0, 0.5f).At(36, 0),
             Area(
                 view._infoLabel = Label(UiLabelStyle.GameBottomUiText).Aligned(Alignment.Start).Stretched(new Insets(124, 8, 112, 8)),
