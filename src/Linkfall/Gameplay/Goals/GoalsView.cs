@@ -42,14 +42,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     {
         var view = new GoalsView();
         return Item(view, 136, 620,
-            Box(Ring, Ring,
-                    view._progressImage = Tinted(Shape.Ring(10), palette => palette.Well).Stretched(),
-                    view._iconFill = new UiThemeableImage { Style = UiThemeableImageStyle.GoalsIcon, Sprite = Shape.Ring(10) }.Stretched(),
-                    view._checkMarkBackground =
-                        new UiThemeableImage { Style = UiThemeableImageStyle.GoalsCheckMarkBackground, Sprite = Shape.Round }.Stretched(),
-                    view._checkMark = new UiThemeableImage
-                    { Style = UiThemeableImageStyle.GoalsCheckMark, Sprite = Resources.GetSprite("icons/check") }.Stretched(8))
-                .Pinned(0, 0.5f).At(36, 0),
+            view.ProgressRing().Pinned(0, 0.5f).At(36, 0),
             Area(
                 view._infoLabel = Label(UiLabelStyle.GameBottomUiText).Aligned(Alignment.Start).Stretched(new Insets(124, 8, 112, 8)),
                 view.SkipButton = IconButton("skip", UiImageButtonStyle.GameBottomUi, size: 84).Pinned(1, 0.5f).At(-12, 0)));
@@ -144,6 +137,15 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
             Contexts.game.isGoalComplete = true;
         }, () => SkipButton.IsInteractable = true);
     }
+
+    /// <summary>The way still to go and the way come, which make one ring between them, under the check mark.</summary>
+    private SceneObject ProgressRing() => Box(Ring, Ring,
+        _progressImage = Tinted(Shape.Ring(10), palette => palette.Well).Stretched(),
+        _iconFill = Themed(UiThemeableImageStyle.GoalsIcon, Shape.Ring(10)).Stretched(),
+        _checkMarkBackground = Themed(UiThemeableImageStyle.GoalsCheckMarkBackground, Shape.Round).Stretched(),
+        _checkMark = Themed(UiThemeableImageStyle.GoalsCheckMark, Resources.GetSprite("icons/check")).Stretched(8));
+
+    private static UiThemeableImage Themed(UiThemeableImageStyle style, Sprite sprite) => new() { Style = style, Sprite = sprite };
 
     private void UpdateDescription()
     {
