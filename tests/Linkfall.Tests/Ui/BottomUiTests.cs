@@ -9,13 +9,13 @@ public sealed class BottomUiTests : IDisposable
     private const float Widened = 420;
 
     private readonly UiStage _ui = new();
-    private readonly Item _goals;
-    private readonly Item _rank;
+    private readonly Pill _goals;
+    private readonly Pill _rank;
 
     public BottomUiTests()
     {
-        _goals = new Template(() => Item.Build(-300)).Instantiate<Item>(_ui.GameCanvas);
-        _rank = new Template(() => Item.Build(300)).Instantiate<Item>(_ui.GameCanvas);
+        _goals = new Template(() => Pill.Build(-300)).Instantiate<Pill>(_ui.GameCanvas);
+        _rank = new Template(() => Pill.Build(300)).Instantiate<Pill>(_ui.GameCanvas);
         _ui.Step();
     }
 
@@ -73,7 +73,7 @@ public sealed class BottomUiTests : IDisposable
         Assert.False(entity.IsAlive);
     }
 
-    private sealed class Item : BottomUiView
+    private sealed class Pill : BottomUiView
     {
         private bool _isVisible = true;
 
@@ -81,10 +81,8 @@ public sealed class BottomUiTests : IDisposable
 
         public static SceneObject Build(float x)
         {
-            var item = new Item { ExpandDeltaWidth = Widened - Width };
-            item.InfoLabel = Kit.Copy().SceneObject;
-            item.ExpandButton = Kit.IconButton("info").Pinned(0, 0.5f);
-            return item.Sized(Width, 100).At(x, -700).Holding(item.ExpandButton, item.InfoLabel).SceneObject;
+            var pill = new Pill();
+            return Item(pill, Width, Widened - Width, Kit.Copy(), Kit.Copy()).At(x, -700);
         }
 
         public void Refresh(bool visible)

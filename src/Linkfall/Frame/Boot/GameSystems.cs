@@ -1,5 +1,7 @@
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Currency;
+using Linkfall.Gameplay.GlobalRank;
+using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Linking;
 using Linkfall.Gameplay.Round;
@@ -17,7 +19,9 @@ public sealed class GameSystems(Contexts contexts) : Feature(
     new LinkFeature(contexts),
     new PieceFeature(contexts),
     new ScoreFeature(contexts),
+    new GlobalRankFeature(contexts),
     new TutorialFeature(contexts),
+    new GoalsFeature(contexts),
     new CurrencyFeature(contexts),
     new SkinFeature(contexts),
     new GameSkinsFeature(contexts),

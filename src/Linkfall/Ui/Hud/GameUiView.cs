@@ -1,5 +1,7 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.GlobalRank;
+using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Score;
 using Linkfall.Ui.Modals;
@@ -13,6 +15,7 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
 {
     private const float TopRow = -110;
     private const float LevelRow = -250;
+    private const float BottomRow = 250;
 
     public UiImageButton PauseButton { get; private set; } = null!;
 
@@ -23,7 +26,8 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
             view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
             FromTop(Row(20, ScoreView.Build(), ScoreMultiplierView.Build()), 20, TopRow),
             FromTop(LevelView.Build(), 0, LevelRow),
-            FromTop(InfoButton.Build(), 440, TopRow)).SceneObject;
+            FromTop(InfoButton.Build(), 440, TopRow),
+            Row(20, GoalsView.Build(), GlobalRankView.Build()).Pinned(0.5f, 0).Pivoted(0.5f, 0.5f).At(0, BottomRow)).SceneObject;
     }
 
     public override void Link(Contexts contexts, GameEntity entity)

@@ -7,6 +7,7 @@ using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 using Linkfall.Services.Tracking;
+using Linkfall.Ui.Texts;
 
 namespace Linkfall.Tests.Gameplay.Round;
 
@@ -68,7 +69,8 @@ public sealed class RoundStage : StageDriver
     public RoundStage Start()
     {
         _frame = new Feature(
-            [.. _systems.Select(make => make(Contexts)), new AddViewFromResourcesSystem(Contexts), new GameEventSystems(Contexts),
+            [new LocalizationSystems(Contexts), .. _systems.Select(make => make(Contexts)), new AddViewFromResourcesSystem(Contexts),
+             new GameEventSystems(Contexts),
              new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
              new GameCleanupSystems(Contexts), new GameStateCleanupSystems(Contexts)]);
         _frame.Initialize();

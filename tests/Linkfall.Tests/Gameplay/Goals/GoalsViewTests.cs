@@ -1,0 +1,121 @@
+using Linkfall.Gameplay.GlobalRank;
+using Linkfall.Gameplay.Goals;
+using Linkfall.Ui.Hud;
+
+namespace Linkfall.Tests.Gameplay.Goals;
+
+public sealed class GoalsViewTests : IDisposable
+{
+    private readonly GoalStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    private GameContext Game => _stage.Game;
+
+    [Fact]
+    public void Unlocked_goals_show_expanded_with_the_first_description_and_a_skip_then_narrow_again()
+    {
+        _stage.Start().Step();
+        var (goals, rank) = ShowBar();
+        Assert.False(goals.SceneObject.IsActive || rank.SceneObject.IsActive);
+        Assert.Equal("All goals complete", goals.Text);
+
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        Assert.True(goals.SceneObject.IsActive && goals.IsExpanded && goals.SkipButton.SceneObject.IsActive);
+        Assert.Equal("Link 30 pieces", goals.Text);
+        Assert.True(goals.SceneObject.Size.X > 700);
+
+        _stage.Wait(4);
+        Assert.False(goals.IsExpanded || goals.SkipButton.SceneObject.IsActive);
+        Assert.Equal(136, goals.SceneObject.Size.X);
+    }
+
+    [Fact]
+    public void A_reached_goal_plays_its_check_mark_and_the_ring_runs_to_the_new_goal()
+    {
+        _stage.Start();
+        var (goals, _) = ShowBar();
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        _stage.Merge(15);
+        _stage.Wait(0.3f);
+        Assert.Equal(0.5f, goals.Fill, 0.001f);
+
+        _stage.Merge(15);
+        Assert.Equal(["goal-complete"], _stage.Sounds);
+        Assert.True(goals.IsCheckMarkShown);
+        _stage.Step();
+        Assert.Equal("Make 3 links of 4 or more", goals.Text);
+
+        _stage.Wait(3);
+        Assert.False(goals.IsCheckMarkShown);
+        Assert.Equal(0, goals.Fill, 0.001f);
+    }
+
+    [Fact]
+    public void A_skip_counts_even_when_its_video_is_closed_early_and_shows_no_check_mark()
+    {
+        _stage.Start();
+        var (goals, _) = ShowBar();
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        _stage.Ads.Rewards = false;
+
+        _stage.Tap(goals.SkipButton);
+        _stage.WaitUntil(() => Game.goalType.Value == GoalType.Connect, seconds: 2);
+        _stage.Step();
+
+        Assert.Equal(["goal_skip"], _stage.Ads.Shown);
+        Assert.Equal(0, Game.GetEntityWithGoalsCompleted(GoalType.Pops)!.goalsCompleted.Value);
+        Assert.False(goals.IsCheckMarkShown);
+        Assert.DoesNotContain("goal-complete", _stage.Sounds);
+        Assert.Equal("Make 3 links of 4 or more", goals.Text);
+        Assert.True(goals.SkipButton.IsInteractable);
+    }
+
+    [Fact]
+    public void Expanding_one_item_narrows_the_other_at_once()
+    {
+        _stage.Start();
+        var (goals, rank) = ShowBar();
+        _stage.SetLevel(5);
+        _stage.Wait(1);
+        Assert.True(goals.IsExpanded ^ rank.IsExpanded);
+        var (expanded, other) = goals.IsExpanded ? ((BottomUiView)goals, (BottomUiView)rank) : (rank, goals);
+
+        _stage.Tap(other);
+        _stage.Wait(0.2f);
+        Assert.True(other.IsExpanded);
+        Assert.False(expanded.IsExpanded);
+    }
+
+    [Fact]
+    public void The_bar_shows_a_goal_under_way_beside_the_rank()
+    {
+        Preferences.SetInt("Game.Goals.Unlocked", 1);
+        Preferences.SetInt("Game.Goals.Type", (int)GoalType.Pops);
+        var (goals, rank) = ShowBar();
+        _stage.Start().SetLevel(7.25f);
+        _stage.Step();
+        _stage.Merge(4);
+        _stage.Wait(5);
+        _stage.Tap(goals);
+        _stage.Wait(1);
+
+        Assert.Equal(("Make 3 links of 4 or more", "<sprite=3 tint=1>58%"), (goals.Text, rank.Text));
+        Assert.Equal(1 / 3f, goals.Fill, 0.001f);
+        Assert.True(goals.IsExpanded && rank.SceneObject.IsActive && !rank.IsExpanded);
+        _stage.SavePng("artifacts/pictures/bottom-bar.png");
+    }
+
+    /// <summary>The bar as the bottom of the game screen holds it.</summary>
+    private (GoalsView Goals, GlobalRankView Rank) ShowBar()
+    {
+        var goals = GoalsView.Build();
+        var rank = GlobalRankView.Build();
+        new ScreenCanvas().Holding(Row(20, goals, rank).Pinned(0.5f, 0).At(0, 200)).SceneObject.SetParent(null);
+        _stage.Step();
+        return (goals.Get<GoalsView>(), rank.Get<GlobalRankView>());
+    }
+}
