@@ -1,5 +1,6 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
@@ -18,7 +19,8 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
         var view = new GameUiView();
         return view.Stretched().Holding(
             view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
-            FromTop(InfoButton.Build(), 440, TopRow)).SceneObject;
+            FromTop(InfoButton.Build(), 440, TopRow),
+            BoostBar.Build()).SceneObject;
     }
 
     public override void Link(Contexts contexts, GameEntity entity)
