@@ -7,6 +7,8 @@ namespace Linkfall.Desktop;
 /// <summary>The player's computer, through SDL.</summary>
 internal sealed unsafe class DesktopHost : IHost, IDisposable
 {
+    private const string NoDisplay = "Cannot open a window: there is no display.";
+
     private readonly Speakers _speakers;
 
     public DesktopHost(Settings settings, ILogger logger)
@@ -19,9 +21,20 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
 
+        // X's input extension repeats every quick click of a synthetic pointer; the core protocol still brings touches as the pointer.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+
+        // SDL tries Wayland even where there is no Wayland session, and the library behind it then complains on the terminal.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                throw new StartException(NoDisplay);
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        }
+
         // Without a display SDL would settle for a window that nobody can see.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new StartException("Cannot open a window: there is no display.");
+            throw new StartException(NoDisplay);
 
         var (language, country) = SystemLocale();
         Device = new(settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription);
@@ -30,6 +43,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
     }
 
     public GameWindow Window { get; }
+
+    /// <summary>The event by which another thread asks for the window to come to the front.</summary>
+    public uint RaiseEvent { get; } = SDL_RegisterEvents(1);
 
     public Rumble Rumble { get; } = new();
 
@@ -66,6 +82,13 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
     }
 
     public void Vibrate(TimeSpan duration) => Rumble.Play(duration);
+
+    /// <summary>Called from any thread.</summary>
+    public void RequestRaise()
+    {
+        var raise = new SDL_Event { type = RaiseEvent };
+        SDL_PushEvent(&raise);
+    }
 
     public void SetSoundPaused(bool isPaused) => _speakers.SetPaused(isPaused);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Lumaret.Engine.Interaction;
 
@@ -11,6 +12,7 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
     private bool _isClosing;
+    private bool _isButtonDown;
 
     public void Run()
     {
@@ -77,8 +79,34 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
             SDL_DelayNS((ulong)rest.TotalNanoseconds);
     }
 
+    // Only changes of the button count: a release that follows the loss of the focus has been reported already.
+    private InputEvent? ToButton(in SDL_MouseButtonEvent button)
+    {
+        if (button.down == _isButtonDown)
+            return null;
+
+        _isButtonDown = button.down;
+        var point = host.Window.ToScreen(button.x, button.y);
+
+        // The log tells where each press and release landed, so that a script that drives the window can see its clicks arrive.
+        Log.Write(Severity.Debug, string.Create(CultureInfo.InvariantCulture, $"Pointer {(button.down ? "pressed" : "released")} at ({point.X:F0}, {point.Y:F0})"));
+        return button.down ? InputEvent.Press(point) : InputEvent.Release(point);
+    }
+
+    private InputEvent LoseFocus()
+    {
+        _isButtonDown = false;
+        return InputEvent.FocusLost();
+    }
+
     private void Handle(in SDL_Event next)
     {
+        if (next.type == host.RaiseEvent)
+        {
+            host.Window.Raise();
+            return;
+        }
+
         switch (next.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
@@ -110,12 +138,10 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     private InputEvent? ToInput(in SDL_Event next) => next.Type switch
     {
         SDL_EventType.SDL_EVENT_MOUSE_MOTION => InputEvent.Move(host.Window.ToScreen(next.motion.x, next.motion.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
-            InputEvent.Press(host.Window.ToScreen(next.button.x, next.button.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
-            InputEvent.Release(host.Window.ToScreen(next.button.x, next.button.y)),
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+            ToButton(next.button),
         SDL_EventType.SDL_EVENT_MOUSE_WHEEL => InputEvent.Wheel(next.wheel.y),
-        SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST => InputEvent.FocusLost(),
+        SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST => LoseFocus(),
         SDL_EventType.SDL_EVENT_KEY_DOWN when Translate(next.key.key) is { } key => InputEvent.KeyPress(key, Translate(next.key.mod), next.key.repeat),
         SDL_EventType.SDL_EVENT_TEXT_INPUT => InputEvent.Text(next.text.GetText() ?? ""),
         SDL_EventType.SDL_EVENT_TEXT_EDITING => InputEvent.Composition(next.edit.GetText() ?? ""),

@@ -1,3 +1,7 @@
+using Lumaret.Platform;
+using Lumaret.Platform.Messaging;
+using Microsoft.Extensions.Logging;
+
 namespace Linkfall.Desktop;
 
 internal static class Program
@@ -6,12 +10,29 @@ internal static class Program
 
     private static int Play(Settings settings)
     {
+        // Taken before the log is opened: the log of the game that owns the folder must stay whole.
+        using var owner = FolderOwner.Take(settings.DataPath);
+        if (owner is null)
+            return HandOver(settings);
+
         using var log = new FileLog(settings.DataPath);
         try
         {
             using var host = new DesktopHost(settings, log);
             using var stage = new Stage(host);
             LinkfallGame.Start(settings.Launch);
+            var services = OutsideServices.Current;
+            owner.Listen(
+                launch =>
+                {
+                    log.LogInformation("A later start handed over a link: {HasLink}, and a push message of {Count} entries", launch.Link is not null, launch.Push.Count);
+                    if (launch.Link is { } link)
+                        services.Links.Deliver(link);
+                    if (launch.Push.Count > 0)
+                        services.Push.Deliver(new PushMessage(launch.Push));
+                    host.RequestRaise();
+                },
+                warning => log.LogWarning("{Warning}", warning));
             new MainLoop(host, stage).Run();
             return 0;
         }
@@ -20,5 +41,17 @@ internal static class Program
             log.Fail(exception.Message);
             return 1;
         }
+    }
+
+    private static int HandOver(Settings settings)
+    {
+        if (FolderOwner.HandOver(settings.DataPath, settings.Launch))
+        {
+            Console.WriteLine($"{LinkfallGame.ProductName} is running with {settings.DataPath} already, and has been handed this start.");
+            return 0;
+        }
+
+        Console.Error.WriteLine($"{LinkfallGame.ProductName} is running with {settings.DataPath} already, and does not answer.");
+        return 1;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumaret.Engine.Sound;
 using Microsoft.Extensions.Logging;
 
@@ -10,6 +11,7 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
 
     public Speakers(ILogger logger)
     {
+        SilenceAlsa();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             _device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         if (_device == 0)
@@ -41,6 +43,20 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
         if (_device != 0)
             SDL_CloseAudioDevice(_device);
     }
+
+    // Linux's sound library writes its own complaints to the terminal, a dozen lines for a missing card; the game's one warning says it all.
+    private static void SilenceAlsa()
+    {
+        if (OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
     private sealed class Voice(SDL_AudioDeviceID device, SDL_AudioStream* stream) : IVoice
     {

@@ -10,7 +10,8 @@ public sealed class PreferenceTests : StageTest
 
     private string MainFile => Path.Combine(Host.DataPath, "preferences.json");
 
-    public static bool IsWriterProcess => Environment.GetEnvironmentVariable(FolderVariable) is not null;
+    /// <summary>Set in the process that the test below kills.</summary>
+    public static string? WriterFolder => Environment.GetEnvironmentVariable(FolderVariable);
 
     [Fact]
     public void CommittedValuesSurviveAndWrongTypesReadAsTheDefault()
@@ -64,14 +65,14 @@ public sealed class PreferenceTests : StageTest
         for (var round = 0; round < 8; round++)
         {
             File.Delete(MainFile);
-            string[] arguments = [typeof(PreferenceTests).Assembly.Location, "-method", $"*.{nameof(WriteUntilKilled)}"];
-            using var writer = Process.Start(new ProcessStartInfo("dotnet", arguments)
+            using var writer = Process.Start(new ProcessStartInfo("dotnet", [typeof(PreferenceTests).Assembly.Location])
             {
                 Environment = { [FolderVariable] = Host.DataPath },
                 RedirectStandardOutput = true,
             })!;
             Driver.WaitForThreads(() => File.Exists(MainFile));
             Thread.Sleep(Random.Shared.Next(40));
+            Assert.False(writer.HasExited);
             writer.Kill();
             writer.WaitForExit();
 
@@ -80,17 +81,18 @@ public sealed class PreferenceTests : StageTest
         }
     }
 
-    [Fact(Skip = "Runs only as the victim of the test above.", SkipUnless = nameof(IsWriterProcess))]
-    public void WriteUntilKilled()
+    /// <summary>Commits 500 keys of one value after another, for half a minute unless it is killed first.</summary>
+    public static int WriteUntilKilled(string folder)
     {
-        Driver.Dispose();
-        using var store = new PreferenceStore(new PreferenceFile(Environment.GetEnvironmentVariable(FolderVariable)!));
+        using var store = new PreferenceStore(new PreferenceFile(folder));
         for (var (commit, watch) = (0, Stopwatch.StartNew()); watch.Elapsed.TotalSeconds < 30; commit++)
         {
             for (var key = 0; key < 500; key++)
                 store[$"key{key}"] = new(commit, null);
             store.Commit();
         }
+
+        return 0;
     }
 
     private void Save(int score)

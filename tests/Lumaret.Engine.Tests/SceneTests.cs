@@ -64,6 +64,20 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void QuittingPausesThenTellsTheShownAndCommitsWhatTheFrameLeft()
+    {
+        Show(new Witness("a", _heard), new Witness("off", _heard).Inactive());
+        _heard.Clear();
+        Storage.Preferences.SetInt("last", 7);
+
+        Driver.Stage.Quit();
+        using var next = new Stage(Host);
+
+        Assert.Equal(["a.paused", "a.quit"], _heard);
+        Assert.Equal(7, Storage.Preferences.GetInt("last"));
+    }
+
+    [Fact]
     public void ScenesLoadOnTheNextFrame()
     {
         Driver.Stage.Scenes.Register(() => new Witness("scene", _heard));
@@ -141,5 +155,9 @@ public sealed class SceneTests : StageTest
         protected internal override void OnHidden() => heard.Add($"{name}.hidden");
 
         protected internal override void OnRemoved() => heard.Add($"{name}.removed");
+
+        protected internal override void OnPaused() => heard.Add($"{name}.paused");
+
+        protected internal override void OnQuit() => heard.Add($"{name}.quit");
     }
 }

@@ -73,4 +73,25 @@ public sealed class TweenTests : StageTest
         Assert.Equal((true, 0f, 0), (_box.IsRemoved, _box.Position.X, Driver.TweenCount));
         Assert.Empty(_heard);
     }
+
+    public static TheoryData<string, Func<SceneObject, Tween>, Func<SceneObject, Vector2>, Vector2, Vector2> Motions => new()
+    {
+        { "a path at an even pace", box => box.MoveAlong([new(0, 30), new(40, 30)], 1).Eased(Ease.Linear), box => box.Position, new(5, 30), new(40, 30) },
+        { "a punch that swings back", box => box.PunchScale(new Vector2(0.5f), 1, vibrato: 2), box => box.Scale, new(1.5f), Vector2.One },
+        { "anchors", box => box.AnchorTo(Vector2.Zero, Vector2.One, 1).Eased(Ease.Linear), box => box.AnchorMax, new(0.75f), Vector2.One },
+        { "a yoyo that comes home", box => box.MoveXTo(10, 0.5f).Eased(Ease.Linear).Looped(2, LoopStyle.Yoyo), box => box.Position, new(10, 0), Vector2.Zero },
+        { "the fade of a group", box => box.FadeGroupTo(0, 1).Eased(Ease.Linear), box => new(box.Alpha), new(0.5f), Vector2.Zero },
+    };
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void EachMotionPassesItsMiddleAndEndsExactly(string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector2> read, Vector2 middle, Vector2 end)
+    {
+        var tween = start(_box);
+        Driver.Wait(0.5f);
+        Assert.True(Vector2.Distance(middle, read(_box)) < 0.02f * MathF.Max(middle.Length(), 1), $"{what}: {read(_box)} in the middle");
+
+        Driver.Wait(0.6f);
+        Assert.Equal((end, false), (read(_box), tween.IsAlive));
+    }
 }

@@ -6,6 +6,7 @@ using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
+using Linkfall.Gameplay.Tutorial;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -26,6 +27,7 @@ public static class Templates
         Resources.Register(ActivatePieceScoreBoostSystem.PopupAsset, PieceScoreInfoPopup.Build);
 
         // Progress
+        Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
 
         // Boosts and goals
 
@@ -37,6 +39,7 @@ public static class Templates
         Resources.Register("MainMenu", MainMenuView.Build);
         Resources.Register("SettingsScreen", SettingsScreenView.Build);
         Resources.Register("GameUi", GameUiView.Build);
+        Resources.Register(InfoPopup.AssetName, InfoPopup.Build);
         Resources.Register("AppRatingPopup", AppRatingPopup.Build);
 
         // Overlays

@@ -8,6 +8,9 @@ public static class PieceService
 {
     public const string Asset = "Piece";
 
+    /// <summary>No piece comes near this in play; a stored one above it is corrupt.</summary>
+    public const int MaxScore = 10_000;
+
     /// <summary>The live pieces: those that stand on the board.</summary>
     public static Matcher<GameEntity> PieceMatcher { get; } = GameMatcher
         .AllOf(GameMatcher.Piece, GameMatcher.PieceScore, GameMatcher.PositionX, GameMatcher.PositionY)
@@ -79,6 +82,30 @@ public static class PieceService
 
     /// <summary>Has the board looked at again: once no merge is animating, pieces fall and gaps are filled.</summary>
     public static void RequestRefill(this GameContext game) => game.ReplacePendingMerge(game.pendingMerge.Value);
+
+    /// <summary>
+    /// Whether a merge is still under way: its pieces are animating, or it landed in this frame and the views have yet to hold them.
+    /// Whatever waits for the board to settle asks this, not only whether the pending set is empty.
+    /// </summary>
+    public static bool IsMerging(this GameContext game) => game.pendingMerge.Value.Count > 0 || game.GetGroup(GameMatcher.Merged).Count > 0;
+
+    /// <summary>
+    /// Called by a piece view when it starts a merge animation: the merge target when its value rises with <c>Merged</c>, and each
+    /// absorbed piece when it is destroyed with <c>MergeWith</c>. Every hold must be matched by <see cref="ReleaseFromMerge"/>, when
+    /// the animation ends and also when the view is removed before that, or the board never refills.
+    /// </summary>
+    public static void HoldForMerge(this GameContext game, GameEntity piece)
+    {
+        game.pendingMerge.Value.Add(piece);
+        game.RequestRefill();
+    }
+
+    /// <summary>Lets go of a held piece; releasing one that is not held changes nothing.</summary>
+    public static void ReleaseFromMerge(this GameContext game, GameEntity piece)
+    {
+        if (game.hasPendingMerge && game.pendingMerge.Value.Remove(piece))
+            game.RequestRefill();
+    }
 
     /// <summary>Whether the theme draws its pieces from templates instead of colours and numbers.</summary>
     public static bool IsPredefinedPiece() => Config.theme.Pieces.Length > 0;

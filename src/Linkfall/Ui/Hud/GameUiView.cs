@@ -1,6 +1,8 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Boosts.Views;
+using Linkfall.Gameplay.Level;
+using Linkfall.Gameplay.Score;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
@@ -11,6 +13,7 @@ namespace Linkfall.Ui.Hud;
 public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStartedListener, IAnyPauseRemovedListener, IAnyModalStackListener
 {
     private const float TopRow = -110;
+    private const float LevelRow = -250;
 
     public UiImageButton PauseButton { get; private set; } = null!;
 
@@ -19,6 +22,8 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
         var view = new GameUiView();
         return view.Stretched().Holding(
             view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
+            FromTop(Row(20, ScoreView.Build(), ScoreMultiplierView.Build()), 20, TopRow),
+            FromTop(LevelView.Build(), 0, LevelRow),
             FromTop(InfoButton.Build(), 440, TopRow),
             BoostBar.Build()).SceneObject;
     }

@@ -18,7 +18,7 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
 
     void IPointerDrag.OnDragStart(PointerEvent pointer)
     {
-        (_start, _isSwiping) = (pointer.Position, CanSwipe);
+        (_start, _isSwiping) = (pointer.PressPosition, CanSwipe);
         if (!_isSwiping)
             return;
 

@@ -1,7 +1,7 @@
 namespace Linkfall.Ui.Texts;
 
 /// <summary>Cycles through the shipped languages and the double-length one, to show how a screen copes with each.</summary>
-public sealed class LocalizationDebugger : Behaviour
+public sealed class LocalizationDebugger : Behaviour, IDisposable
 {
     private const float StartDelay = 5;
     private const float SecondsPerLanguage = 0.5f;
@@ -27,6 +27,9 @@ public sealed class LocalizationDebugger : Behaviour
         StopRoutines();
         StartRoutine(CycleThroughLanguages());
     }
+
+    // The stage that held it may end without a removal.
+    public void Dispose() => Forget();
 
     protected override void OnRemoved() => Forget();
 

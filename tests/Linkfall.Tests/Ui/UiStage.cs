@@ -1,0 +1,229 @@
+using Linkfall.Frame;
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Rating;
+using Linkfall.Frame.SafeArea;
+using Linkfall.Frame.Time;
+using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent;
+using Linkfall.Services.Tracking;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Overlay;
+using Linkfall.Ui.Texts;
+using Lumaret.Engine.Net;
+
+namespace Linkfall.Tests.Ui;
+
+/// <summary>
+/// The app's interface without the boot: the packaged configuration and texts, the three canvases, and the systems that screens
+/// rely on, run every frame in the app's order. Screens are opened by request, as the game opens them, and the tests speak only
+/// of requests, taps, keys and what is shown, so that they can run on the whole game once it boots headless.
+/// </summary>
+public sealed class UiStage : StageDriver
+{
+    private readonly Feature _systems;
+
+    public UiStage(string language = LanguageUtil.English, string theme = Configuration.DefaultThemeId, Rect? safeArea = null)
+        : base(new HeadlessHost { Device = new(language, "DE", "Desktop", "Headless"), SafeArea = safeArea ?? Screen.Bounds })
+    {
+        Contexts.ResetShared();
+        Contexts = Contexts.sharedInstance;
+        Configure(Configuration.Load(), theme);
+        Templates.Register();
+        SetSafeArea();
+        var canvases = new SceneObject("Canvases");
+
+        canvases.Add(new Camera());
+        Contexts.app.SetMainCamera(canvases.Add(new MainCameraView()));
+        AppCanvas = AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
+        GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
+        AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
+        GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
+        AppCanvas.Holding(UiPopupBackground.Build(ModalCategory.ModalPopup));
+
+        Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Joined +=
+            (entity, _) => Haptics.Add(entity.tapticNotificationFeedback.Value.ToString());
+        Contexts.app.GetGroup(AppMatcher.TapticSelectionFeedback).Joined += (_, _) => Haptics.Add("Selection");
+        TimeService.Instance = new(new EngineTimeProvider());
+        TrackingService.Instance = new(Contexts);
+        AdService.Instance = new(Contexts, Ads);
+
+        _systems = new Feature(
+            new LocalizationSystems(Contexts),
+            new AppRatingUserDataSystem(Contexts),
+            new AdsFeature(Contexts),
+            new GoBackSystem(Contexts),
+            new AsyncLoadingSystem(Contexts),
+
+            // Where the game's own systems run, with their events.
+            new GameStateEventSystems(Contexts),
+            new GameStateCleanupSystems(Contexts),
+            new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories),
+            new AddViewFromResourcesSystem(Contexts),
+            new AppEventSystems(Contexts),
+            new ConfigEventSystems(Contexts),
+            new GameEventSystems(Contexts),
+            new AudioEventSystems(Contexts),
+            new PlayRequestedSounds(Contexts),
+            new AppCleanupSystems(Contexts),
+            new GameCleanupSystems(Contexts),
+            new AudioCleanupSystems(Contexts));
+        var speaker = canvases.Add(new SoundSource());
+        Contexts.audio.SetAppAudioSource(speaker);
+        Contexts.audio.SetGameAudioSource(speaker);
+        canvases.Add(new SystemsRunner(_systems));
+        canvases.SetParent(null);
+        this.Step();
+    }
+
+    public Contexts Contexts { get; }
+
+    public SceneObject AppCanvas { get; }
+
+    public SceneObject GameCanvas { get; }
+
+    public StubAdProvider Ads { get; } = new();
+
+    /// <summary>The haptics asked for: a notification's kind, or "Selection".</summary>
+    public List<string> Haptics { get; } = [];
+
+    public List<Action> GoBackActions => Contexts.app.goBackActions.Value;
+
+    public List<GameEntity> Stack(ModalCategory category) => Contexts.app.GetEntityWithModalStack(category)!.modalStack.Value;
+
+    /// <summary>Requests a screen on the game canvas, and lets it arrive.</summary>
+    public T OpenScreen<T>(string asset, bool isPooled = false, bool settle = true) where T : class =>
+        Open<T>(Contexts.game.CreateGameScreen(asset, isPooled), settle);
+
+    public T OpenPopup<T>(string asset, bool isPooled = false, bool settle = true) where T : class =>
+        Open<T>(Contexts.game.CreateGamePopup(asset, isPooled), settle);
+
+    /// <summary>Long enough for any screen or popup to finish its animation.</summary>
+    public UiStage Settle() => (UiStage)this.Wait(1);
+
+    public UiStage Back() => (UiStage)this.PressKey(Key.Escape);
+
+    public T Find<T>() where T : class => Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
+
+    public bool IsShown<T>() where T : class => Stage.Tree.FindShown<T>().Count > 0;
+
+    public void SetLanguage(string language) => Contexts.app.ReplaceLanguage(language);
+
+    private T Open<T>(GameEntity request, bool settle) where T : class
+    {
+        this.Step();
+        if (settle)
+            Settle();
+        return (T)request.view.Value;
+    }
+
+    private void Configure(Configuration configuration, string themeId)
+    {
+        var config = Contexts.config;
+        config.SetAppConfig(configuration.App);
+        config.SetGameConfig(configuration.Game);
+        config.SetSceneConfig(configuration.Scene);
+        config.SetServiceConfig(configuration.Service);
+        config.SetSkinConfig(configuration.Skin);
+        config.SetViewConfig(configuration.View);
+        config.SetThemeConfig(configuration.Themes.Single(theme => theme.Id == themeId));
+
+        var app = Contexts.app;
+        app.SetGdprAdvertising(GdprStatus.OptIn);
+        app.SetGdprAnalytics(GdprStatus.OptIn);
+        app.SetGdprAge(GdprStatus.OptIn);
+        app.isVibrationEnabled = true;
+        app.SetLastInterstitial(DateTime.MinValue);
+        app.SetSkippedInterstitial(0);
+        app.SetMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
+        Browser.StorePageAddress = configuration.Service.StorePageAddress;
+        Contexts.game.SetTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
+    }
+
+    // As the boot computes them: the insets, and how a canvas must grow to keep the reference layout between them.
+    private void SetSafeArea()
+    {
+        var safe = Screen.SafeArea;
+        var (top, bottom) = ((int)(Screen.Height - safe.Max.Y), (int)safe.Min.Y);
+        Contexts.app.SetSafeArea(top, bottom, 0, 0);
+        var reference = Contexts.config.game.ReferenceResolution;
+        var border = new Vector2(0, top + bottom);
+        var required = new Vector2(reference.X, reference.Y * (Screen.Height + border.Y) / Screen.Height);
+        Contexts.app.SetSafeAreaFactor(border, new(0, required.Y * border.Y / Screen.Height), required);
+    }
+
+    // As the boot lays them out: scaled so that the reference layout fits between the insets, with the views placed between them.
+    private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
+    {
+        var (safeArea, view) = (Contexts.app.safeArea, new EntityView());
+        var canvas = new SceneObject("Canvas").With(new ScreenCanvas { ReferenceResolution = Contexts.app.safeAreaFactor.RequiredCanvasSize });
+        canvas.DrawOrder = drawOrder;
+        canvas.SetParent(parent);
+        var inside = new SceneObject("Safe").With(view).Stretched(
+            new Insets(Top: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Top), Bottom: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Bottom)));
+        inside.SetParent(canvas);
+        var entity = Contexts.game.CreateEntity();
+        mark(entity);
+        view.Link(Contexts, entity);
+        entity.AddView(view);
+        return inside;
+    }
+
+    /// <summary>Names of the clips heard so far.</summary>
+    public IEnumerable<string> Heard => Host.Sounds.Select(sound => sound.Name);
+
+    // Stands in for the sound feature: each request is heard at once.
+    private sealed class PlayRequestedSounds(Contexts contexts) : IExecuteSystem
+    {
+        private readonly Group<AudioEntity> _requests = contexts.audio.GetGroup(AudioMatcher.Audio);
+
+        public void Execute()
+        {
+            foreach (var request in _requests)
+                request.audio.AudioSource.PlayOnce(request.audio.AudioClip);
+        }
+    }
+
+    private sealed class SystemsRunner(Feature systems) : Behaviour
+    {
+        protected override void OnFirstFrame() => systems.Initialize();
+
+        protected override void OnFrame()
+        {
+            systems.Execute();
+            systems.Cleanup();
+        }
+    }
+}
+
+/// <summary>An ad network that has an interstitial at hand and finishes it in one frame.</summary>
+public sealed class StubAdProvider : IAdProvider
+{
+    public event Action? OnInitialized;
+
+    public List<string> Interstitials { get; } = [];
+
+    public bool IsInterstitialReady => true;
+
+    public bool IsRewardedVideoReady => true;
+
+    public void SetConsent(bool consent) => OnInitialized?.Invoke();
+
+    public void PreloadAds() { }
+
+    public void ShowBanner() { }
+
+    public void SetBannerBackgroundColor(Color color) { }
+
+    public void DestroyBanner() { }
+
+    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
+    {
+        Interstitials.Add(trigger);
+        onComplete?.Invoke(true);
+    }
+
+    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
+
+    public void OnApplicationPause(bool pauseStatus) { }
+}
