@@ -1,5 +1,6 @@
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Linking;
 using Linkfall.Ui.Overlay;
 
 namespace Linkfall.Gameplay.Boosts;
@@ -13,7 +14,6 @@ public abstract class ActivateBoostSystem(Contexts contexts) : ReactiveSystem<In
     public const float EffectDelay = 0.5f;
 
     private readonly Group<GameEntity> _pieces = contexts.game.GetGroup(PieceService.PieceMatcher);
-    private readonly Group<GameEntity> _linked = contexts.game.GetGroup(GameMatcher.Linked);
 
     protected abstract BoostType Type { get; }
 
@@ -37,20 +37,6 @@ public abstract class ActivateBoostSystem(Contexts contexts) : ReactiveSystem<In
     /// <summary>Changes the board, or what is bought for good.</summary>
     protected abstract void Execute(List<GameEntity> pieces);
 
-    /// <summary>Lets go of the link under the finger without a merge, as if it had never been drawn.</summary>
-    protected void EndHeldLink()
-    {
-        if (Game.linkEntity is not { } link)
-            return;
-
-        foreach (var piece in _linked.CopyTo([]))
-            piece.isLinked = false;
-
-        // Without the component the link is over at once, and cannot be released into a merge before it is cleaned up.
-        link.RemoveLink();
-        link.isDestroyed = true;
-    }
-
     private void TakeEffect(GameEntity boost)
     {
         // The game may have been ended meanwhile.
@@ -58,6 +44,11 @@ public abstract class ActivateBoostSystem(Contexts contexts) : ReactiveSystem<In
             return;
 
         Execute(_pieces.CopyTo([]));
+
+        // A held link whose pieces were moved or raised ends without a merge, and the board stays as the boost has left it.
+        if (Game.ActiveLinkEntity is not null && !Game.IsLinkIntact())
+            Game.BreakLink();
+
         var key = $"Boosts.InfoText.{Type}";
         if (contexts.app.localization.value[key] is var text && text != key)
             Game.CreateGameCanvasView(InfoTextView.AssetName, isPooled: true).AddInfoText(text);
@@ -76,10 +67,6 @@ public sealed class ActivateDoublePieceScoreBoostSystem(Contexts contexts) : Act
             piece.ReplacePieceScore(piece.pieceScore.Value + 1);
             piece.isDoublePieceScoreBoosted = true;
         }
-
-        // The held link's pieces were raised with the rest, so it goes on with them.
-        if (Game.linkEntity is { hasLinkScore: true } link)
-            link.ReplaceLinkScore(link.linkScore.Value + 1);
     }
 }
 
@@ -95,9 +82,9 @@ public sealed class ActivatePieceScoreBoostSystem(Contexts contexts) : ActivateB
         var offset = Game.boostPieceSpawnOffsetEntity!;
         offset.ReplacePieceSpawnOffset(offset.pieceSpawnOffset.Value + 1);
 
-        // The pieces of a held link are about to go.
-        if (Game.linkEntity is { hasLinkScore: true } link && link.linkScore.Value < Game.totalPieceSpawnOffset.Value + 1)
-            EndHeldLink();
+        // The pieces of a held link below the new minimum go in the next frame, after the link systems have looked at it.
+        if (Game.ActiveLinkEntity is { } link && link.linkScore.Value <= Game.totalPieceSpawnOffset.Value)
+            Game.BreakLink();
         Game.CreateGamePopup(PopupAsset, isPooled: true);
     }
 }
@@ -153,7 +140,6 @@ public sealed class ActivateShuffleBoostSystem(Contexts contexts) : ActivateBoos
 
     protected override void Execute(List<GameEntity> pieces)
     {
-        var cellsOfLink = pieces.Where(piece => piece.isLinked).ToDictionary(piece => piece, piece => piece.GetPosition());
         foreach (var piece in pieces)
         {
             piece.RemovePositionX();
@@ -161,8 +147,6 @@ public sealed class ActivateShuffleBoostSystem(Contexts contexts) : ActivateBoos
         }
 
         ClusterShuffle(pieces, Game.boardSize.Value);
-        if (cellsOfLink.Any(pair => pair.Key.GetPosition() != pair.Value))
-            EndHeldLink();
 
         // Pieces may have been laid over gaps that a merge has left.
         Game.RequestRefill();
