@@ -50,7 +50,8 @@ public sealed class BoostView : EntityView, IPointerClick,
 
     public Sprite? BadgeTutorialSprite { get; init; } = Resources.GetSprite("icons/question");
 
-    public UiImage CooldownImage { get; } = Tinted(CooldownSprite, palette => palette.Muted);
+    /// <summary>A ring in the boost's colour.</summary>
+    public BoostIcon CooldownImage { get; } = new() { Sprite = CooldownSprite };
 
     public static Sprite CooldownSprite { get; } = Shape.Ring(10);
 
@@ -98,7 +99,7 @@ public sealed class BoostView : EntityView, IPointerClick,
         app.AddAnyAdsDisabledListener(this);
         app.AddAnyAdsDisabledRemovedListener(this);
 
-        Icon.Type = BoostType;
+        Icon.Type = CooldownImage.Type = BoostType;
         Icon.Sprite = entity.boostData.Value.Sprite;
         UpdateUnlocked();
         UpdateIcon();
