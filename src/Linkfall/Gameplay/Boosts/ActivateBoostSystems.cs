@@ -17,8 +17,6 @@ public abstract class ActivateBoostSystem(Contexts contexts) : ReactiveSystem<In
 
     protected abstract BoostType Type { get; }
 
-    protected Contexts Contexts => contexts;
-
     protected GameContext Game => contexts.game;
 
     protected override bool Filter(InputEntity entity) => entity.hasBoostActivate && entity.boostActivate.Value == Type;

@@ -43,7 +43,11 @@ public sealed class BoostUnlockProgressSystem(Contexts contexts)
     {
         var level = contexts.game.levelWithProgress.Value;
         foreach (var boost in _boosts)
-            boost.ReplaceBoostUnlockProgress((level - 1) / (boost.boostData.Value.UnlockLevel - 1));
+        {
+            // One that is unlocked from the start has no way to go.
+            var way = boost.boostData.Value.UnlockLevel - 1;
+            boost.ReplaceBoostUnlockProgress(way > 0 ? (level - 1) / way : 1);
+        }
     }
 }
 

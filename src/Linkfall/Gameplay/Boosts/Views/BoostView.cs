@@ -147,6 +147,7 @@ public sealed class BoostView : EntityView, IPointerClick,
         if (!IsLinked || !IsReady)
             return;
 
+        WidgetSound.Play(Contexts.config.theme.GetStyleContent(UiImageButtonStyle.GameUiButton).Sound);
         if (LinkedEntity.isBoostSeen)
             BoostUtil.ActivateBoost(Contexts, BoostType);
         else
