@@ -6,7 +6,7 @@ namespace Linkfall.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Run(args, Play);
+    internal static int Main(string[] args) => CommandLine.Run(args, Play);
 
     private static int Play(Settings settings)
     {

@@ -1,3 +1,10 @@
+using Linkfall.Frame;
+using Linkfall.Frame.Boot;
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Views;
+using Lumaret.Platform;
+using Lumaret.Platform.Messaging;
+
 namespace Linkfall;
 
 /// <summary>What the player asked for on the command line.</summary>
@@ -17,11 +24,28 @@ public static class LinkfallGame
     public const string ProductName = "Linkfall";
     public const string ApplicationId = "com.vantorq.linkfall";
 
-    /// <summary>Puts the boot scene on the running stage.</summary>
+    /// <summary>Puts the boot scene on the running stage. What a run before it left in the process is forgotten first.</summary>
+    /// <exception cref="StartException">A packaged file is missing or bad.</exception>
     public static void Start(LaunchOptions options)
     {
-        Contexts.ResetShared();
-        Stage.Current.Scenes.Register(() => new TextBlock(ProductName) { MaxSize = 150, Font = Font.Bold }.Sized(900, 300).At(540, 960));
+        var configuration = Configuration.Load();
+        ResetProcessState();
+        Templates.Register();
+        Scenes.Register(configuration);
+
+        var services = OutsideServices.Current;
+        if (options.Link is { } link)
+            services.Links.Deliver(link);
+        if (options.Push.Count > 0)
+            services.Push.Deliver(new PushMessage(options.Push));
+
         Stage.Current.Scenes.Load(0, SceneLoadMode.Single);
+    }
+
+    private static void ResetProcessState()
+    {
+        Contexts.ResetShared();
+        Assets.Reset();
+        GameControllerBehaviour.Instance = null;
     }
 }

@@ -91,7 +91,7 @@ public sealed class Stage : IDisposable
         RealTime += RealDelta;
 
         Input.Dispatch();
-        Scenes.FinishLoads();
+        Scenes.AdvanceLoads();
         Tree.RunFrame();
         Routines.Step();
         Tweens.Step(RealDelta, RealDelta * TimeScale);

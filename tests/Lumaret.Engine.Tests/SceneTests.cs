@@ -78,14 +78,29 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void ScenesLoadOnTheNextFrame()
+    public void ASceneLoadsStepByStepAndReplacesTheOldOneOnlyAtTheEnd()
     {
-        Driver.Stage.Scenes.Register(() => new Witness("scene", _heard));
-        var load = Driver.Stage.Scenes.BeginLoad(0, SceneLoadMode.Additive);
-        Assert.False(load.IsDone);
+        var path = Path.Combine(Host.DataPath, "dot.svg");
+        File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><circle cx=\"4\" cy=\"4\" r=\"4\"/></svg>");
+        var (dot, missing) = (new VectorSprite(path), new VectorSprite(path + ".missing"));
+        var scenes = Driver.Stage.Scenes;
+        scenes.Register(() => new Witness("old", _heard));
+        scenes.Register(() => Column(0, new Picture(dot), new Picture(missing), new Picture(dot), new Picture(Shape.Round)));
+        var old = scenes.Load(0, SceneLoadMode.Single).Root;
+        scenes.FrameBudget = TimeSpan.Zero;
+        Host.Log.Expect("dot.svg.missing");
 
-        Driver.Step();
-        Assert.True(load.IsDone && Driver.Stage.Scenes[0].Root.IsShown);
+        // A frame builds the tree, one reads each sprite's file, and the last puts the tree on the stage in place of the old.
+        var load = scenes.BeginLoad(1, SceneLoadMode.Single);
+        var steps = new List<(float Progress, bool OldIsShown, int Errors)> { (load.Progress, old.IsShown, 0) };
+        while (!load.IsDone && steps.Count < 10)
+        {
+            Driver.Step();
+            steps.Add((load.Progress, old.IsShown, Host.Log.Errors.Count()));
+        }
+
+        Assert.Equal([(0, true, 0), (0.25f, true, 0), (0.5f, true, 0), (0.75f, true, 1), (1, false, 1)], steps);
+        Assert.True(scenes[1].Root.IsShown && scenes.Active?.BuildIndex == 1);
     }
 
     [Fact]
@@ -122,11 +137,29 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void AFadingGroupFadesAsOnePicture()
+    {
+        var red = new Color(1, 0, 0);
+        var group = Box(300, 100, new Picture(null, red).Sized(200, 100).Pinned(0, 0.5f), new Picture(null, red).Sized(200, 100).Pinned(1, 0.5f));
+        var inner = Box(100, 100, new Picture(null, red).Sized(100), new Picture(null, red).Sized(100)).At(0, -300);
+        (group.Alpha, inner.Alpha) = (0.5f, 0.5f);
+        Show(new Camera { Background = Color.Black }, group.Holding(inner));
+
+        using var frame = Driver.Render();
+
+        // The left part alone, both parts, the right part alone, and a faded group within the faded group.
+        var reds = new[] { (220, 480), (270, 480), (320, 480), (270, 630) }.Select(point => (int)frame.GetPixel(point.Item1, point.Item2).Red);
+        Assert.Equal([128, 128, 128, 64], reds, (expected, actual) => Math.Abs(expected - actual) <= 2);
+    }
+
+    [Fact]
     public void AQuietFrameAllocatesNothingAndLaysNothingOut()
     {
         var pulsing = new Picture(Shape.Round).Sized(100);
         var text = new TextBlock("Some <b>words</b>").FullWidth().Fitted(Fit.Height);
-        Show(ScrollArea.Around(Column(10, text, pulsing), new Picture().Wide(8)));
+        var faded = Row(0, new Picture().Sized(50), new Picture().Sized(50));
+        faded.SceneObject.Alpha = 0.5f;
+        Show(ScrollArea.Around(Column(10, text, pulsing, faded), new Picture().Wide(8)));
         pulsing.ScaleTo(2, 0.1f).Looped(style: LoopStyle.Yoyo);
         using var bitmap = Driver.Step(10).Render();
         using var canvas = new SKCanvas(bitmap);

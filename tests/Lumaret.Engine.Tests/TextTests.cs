@@ -52,6 +52,20 @@ public sealed class TextTests : StageTest
         Assert.False(Host.IsTextInputActive || Keyboard.WasPressed(Key.Escape));
     }
 
+    [Fact]
+    public void AnInputMethodsUnfinishedTextIsUnderlinedAndNotSelected()
+    {
+        var field = TextField.Around(new TextBlock()).Sized(600, 100);
+        Show(field);
+        Driver.Tap(field).Type("xy").PressKey(Key.Left, KeyModifiers.Shift).Send(InputEvent.Composition("aaa"));
+
+        using var frame = Driver.Render(Screen.Width, Screen.Height);
+
+        // Below the composition and beyond it, on the underline's row; and above the letters, where a highlight would show.
+        var pixels = new[] { (320, 985), (440, 985), (320, 935) }.Select(point => (int)frame.GetPixel(point.Item1, point.Item2).Red);
+        Assert.Equal([255, 0, 0], pixels, (expected, actual) => Math.Abs(expected - actual) <= 8);
+    }
+
     [Theory]
     [InlineData("key = a = b", "a = b")]
     [InlineData("# key = no\r\nkey = one \\\r\n   two\\nthree", "one two\nthree")]

@@ -33,6 +33,9 @@ public class StageDriver : IDisposable
     /// <summary>The tweens that are playing or paused.</summary>
     public int TweenCount => Stage.Tweens.Count;
 
+    /// <summary>The tweens that are playing and will end by themselves within that many seconds of their clock.</summary>
+    public int TweensEndingWithin(float seconds) => Stage.Tweens.CountEndingWithin(seconds);
+
     public Vector2 PointerPosition { get; internal set; }
 
     /// <summary>Runs one frame, and fails at once if it logs an error that was not expected.</summary>

@@ -15,6 +15,7 @@ public sealed class Painter : IDisposable
     private readonly SKPaint _fill = new() { IsAntialias = true };
     private readonly SKPaint _stroke = new() { IsAntialias = true, IsStroke = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     private readonly SKPaint _image = new() { IsAntialias = true };
+    private readonly SKPaint _group = new();
     private readonly SKRoundRect _clipShape = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
     private Matrix3x2 _screenToSurface;
@@ -56,6 +57,7 @@ public sealed class Painter : IDisposable
         _fill.Dispose();
         _stroke.Dispose();
         _image.Dispose();
+        _group.Dispose();
         _clipShape.Dispose();
     }
 
@@ -85,10 +87,21 @@ public sealed class Painter : IDisposable
         if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
             return;
 
-        var saved = sceneObject.Find<Clip>() is { IsShown: true } clip ? BeginClip(clip, placement) : (int?)null;
+        var saved = Canvas.SaveCount;
+        if (sceneObject.Find<Clip>() is { IsShown: true } clip)
+            BeginClip(clip, placement);
+
+        // Overlapping parts must not show through each other as they fade, so a group fades as one picture.
+        if (opacity < 1 && DrawsSeveral(sceneObject))
+        {
+            _group.Color = SKColors.White.WithAlpha((byte)MathF.Round(opacity * byte.MaxValue));
+            Canvas.SaveLayer(_group);
+            opacity = 1;
+        }
+
         foreach (var behaviour in sceneObject.BehaviourSpan)
         {
-            if (behaviour is not Graphic { IsShown: true, Alpha: >= Invisible } graphic || graphic is HitArea)
+            if (behaviour is not Graphic graphic || !IsDrawn(graphic))
                 continue;
 
             _opacity = opacity;
@@ -97,20 +110,40 @@ public sealed class Painter : IDisposable
 
         foreach (var child in sceneObject.ChildSpan)
         {
-            if (child is { IsShown: true, DrawOrder: null })
+            if (IsDrawnWithin(child))
                 Paint(child, child.PlaceIn(placement), opacity);
         }
 
-        if (saved is { } count)
-            Canvas.RestoreToCount(count);
+        Canvas.RestoreToCount(saved);
     }
 
-    private int BeginClip(Clip clip, in Placement placement)
+    private static bool IsDrawn(Graphic graphic) => graphic is { IsShown: true, Alpha: >= Invisible } and not HitArea;
+
+    private static bool IsDrawnWithin(SceneObject child) => child is { IsShown: true, DrawOrder: null };
+
+    private static bool DrawsSeveral(SceneObject sceneObject)
     {
-        var saved = Canvas.Save();
+        var count = 0;
+        foreach (var behaviour in sceneObject.BehaviourSpan)
+        {
+            if (behaviour is Graphic graphic && IsDrawn(graphic) && ++count > 1)
+                return true;
+        }
+
+        foreach (var child in sceneObject.ChildSpan)
+        {
+            if (IsDrawnWithin(child) && ++count > 1)
+                return true;
+        }
+
+        return false;
+    }
+
+    private void BeginClip(Clip clip, in Placement placement)
+    {
+        Canvas.Save();
         _clipShape.SetRect(Enter(placement), clip.CornerRadius, clip.CornerRadius);
         Canvas.ClipRoundRect(_clipShape, antialias: clip.CornerRadius > 0);
-        return saved;
     }
 
     /// <summary>Moves the canvas into an object's space, turned y-down, and returns the object's rectangle there.</summary>

@@ -34,6 +34,9 @@ internal sealed class VectorSprite(string path) : Sprite, IDisposable
         painter.DrawImage(raster, bounds, tint);
     }
 
+    /// <summary>Reads the file ahead of the first drawing.</summary>
+    public void Prepare() => _ = Picture;
+
     /// <summary>Frees its memory. It is read again if it is drawn again.</summary>
     public void Dispose()
     {

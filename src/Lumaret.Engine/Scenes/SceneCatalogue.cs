@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Lumaret.Engine.Drawing;
+
 namespace Lumaret.Engine.Scenes;
 
 public enum SceneLoadMode
@@ -10,14 +13,50 @@ public enum SceneLoadMode
 /// <summary>A loaded scene.</summary>
 public sealed record Scene(int BuildIndex, SceneObject Root);
 
-/// <summary>A load under way. It ends at the start of the next frame.</summary>
+/// <summary>
+/// A load under way, from the start of the next frame on. It builds the scene's tree off the stage, then reads the files of the
+/// sprites that it shows, and puts the tree on the stage last; the scenes it replaces stay until then.
+/// </summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad() { }
+    private readonly List<VectorSprite> _sprites = [];
+    private SceneObject? _root;
+    private bool _isBuilt;
+    private int _spritesRead;
 
-    public bool IsDone { get; internal set; }
+    internal SceneLoad(int buildIndex, SceneLoadMode mode) => (BuildIndex, Mode) = (buildIndex, mode);
 
-    public float Progress => IsDone ? 1 : 0;
+    public bool IsDone { get; private set; }
+
+    /// <summary>The share of the load that is done, from 0 to 1.</summary>
+    public float Progress => IsDone ? 1 : _isBuilt ? (1f + _spritesRead) / (_sprites.Count + 2) : 0;
+
+    internal int BuildIndex { get; }
+
+    internal SceneLoadMode Mode { get; }
+
+    /// <summary>Does the next piece of the work.</summary>
+    internal void Advance(SceneCatalogue catalogue)
+    {
+        if (!_isBuilt)
+        {
+            _isBuilt = true;
+            Log.Guard((Load: this, Catalogue: catalogue), static turn => turn.Load._root = turn.Catalogue.Build(turn.Load.BuildIndex));
+            if (_root is null)
+                IsDone = true;
+            else
+                _sprites.AddRange(_root.FindBelow<Picture>().Select(picture => picture.Sprite).OfType<VectorSprite>().Distinct());
+        }
+        else if (_spritesRead < _sprites.Count)
+        {
+            Log.Guard(_sprites[_spritesRead++], static sprite => sprite.Prepare());
+        }
+        else
+        {
+            IsDone = true;
+            Log.Guard((Load: this, Catalogue: catalogue), static turn => turn.Catalogue.Open(turn.Load.BuildIndex, turn.Load.Mode, turn.Load._root!));
+        }
+    }
 }
 
 /// <summary>The scenes of the program, by build index.</summary>
@@ -25,7 +64,7 @@ public sealed class SceneCatalogue
 {
     private readonly List<Template> _templates = [];
     private readonly Dictionary<int, Scene> _loaded = [];
-    private readonly Queue<(int BuildIndex, SceneLoadMode Mode, SceneLoad Load)> _pending = [];
+    private readonly Queue<SceneLoad> _pending = [];
 
     internal SceneCatalogue() { }
 
@@ -37,39 +76,52 @@ public sealed class SceneCatalogue
     /// <summary>The loaded scene with that build index.</summary>
     public Scene this[int buildIndex] => _loaded[buildIndex];
 
+    /// <summary>How long the loads under way may work in a frame. Each frame takes at least one step of one load.</summary>
+    internal TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(4);
+
     /// <summary>Gives the scene the next build index, counting from 0.</summary>
     public void Register(Func<ISceneNode> build) => _templates.Add(new Template(build));
 
-    public Scene Load(int buildIndex, SceneLoadMode mode)
+    /// <summary>Loads the scene at once.</summary>
+    public Scene Load(int buildIndex, SceneLoadMode mode) => Open(buildIndex, mode, Build(buildIndex));
+
+    /// <summary>Loads the scene over the coming frames; the load's progress tells how far it has got.</summary>
+    public SceneLoad BeginLoad(int buildIndex, SceneLoadMode mode)
     {
-        var template = _templates[buildIndex];
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)buildIndex, (uint)Count, nameof(buildIndex));
+        var load = new SceneLoad(buildIndex, mode);
+        _pending.Enqueue(load);
+        return load;
+    }
+
+    internal void AdvanceLoads()
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (_pending.TryPeek(out var load))
+        {
+            load.Advance(this);
+            if (load.IsDone)
+                _pending.Dequeue();
+            if (Stopwatch.GetElapsedTime(start) >= FrameBudget)
+                return;
+        }
+    }
+
+    internal SceneObject Build(int buildIndex) => _templates[buildIndex].Build();
+
+    internal Scene Open(int buildIndex, SceneLoadMode mode, SceneObject root)
+    {
         if (mode == SceneLoadMode.Single)
         {
-            foreach (var root in Stage.Current.Tree.Roots.Where(root => !root.OutlivesScenes))
-                root.Remove();
+            foreach (var other in Stage.Current.Tree.Roots.Where(other => !other.OutlivesScenes))
+                other.Remove();
             _loaded.Clear();
             Active = null;
         }
 
-        var scene = _loaded[buildIndex] = new Scene(buildIndex, template.Instantiate());
+        root.SetParent(null);
+        var scene = _loaded[buildIndex] = new Scene(buildIndex, root);
         Active ??= scene;
         return scene;
-    }
-
-    public SceneLoad BeginLoad(int buildIndex, SceneLoadMode mode)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)buildIndex, (uint)Count, nameof(buildIndex));
-        var load = new SceneLoad();
-        _pending.Enqueue((buildIndex, mode, load));
-        return load;
-    }
-
-    internal void FinishLoads()
-    {
-        while (_pending.TryDequeue(out var pending))
-        {
-            Log.Guard((Catalogue: this, pending.BuildIndex, pending.Mode), static load => load.Catalogue.Load(load.BuildIndex, load.Mode));
-            pending.Load.IsDone = true;
-        }
     }
 }

@@ -10,7 +10,11 @@ namespace Lumaret.Engine.Text;
 /// </summary>
 public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
 {
-    private const float CapHeight = 0.727f;
+    // In ems; the underline's offset is from the baseline, downwards.
+    internal const float CapHeight = 0.727f;
+    internal const float UnderlineOffset = 0.12f;
+    internal const float UnderlineThickness = 0.06f;
+
     private const float Shrink = 0.96f;
     private const float Tolerance = 0.5f;
 
@@ -113,7 +117,7 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     {
         var span = fragment.Span;
         if (span.Style.IsUnderlined)
-            painter.Canvas.DrawRect(left, baseline + 0.12f * _size, fragment.Width * _size, 0.06f * _size, painter.Fill(Shade(span.Style.Color)));
+            painter.Canvas.DrawRect(left, baseline + UnderlineOffset * _size, fragment.Width * _size, UnderlineThickness * _size, painter.Fill(Shade(span.Style.Color)));
 
         if (span.Sprite is { } index && index < InlineSprites.Count)
         {

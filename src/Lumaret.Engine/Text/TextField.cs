@@ -5,7 +5,7 @@ using Lumaret.Engine.Scenes;
 
 namespace Lumaret.Engine.Text;
 
-/// <summary>One line of editable text, with a caret, a selection, the clipboard and input methods.</summary>
+/// <summary>One line of editable text, with a caret, a selection, the clipboard and input methods, whose unfinished text is underlined.</summary>
 public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
 {
     private const int MostCharacters = 256;
@@ -15,6 +15,7 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
     private readonly SceneObject _strip = new SceneObject("Strip").Pinned(0, 0.5f).FullHeight();
     private readonly Picture _highlight = new Picture().Pinned(0, 0.5f);
     private readonly Picture _caretMark = new Picture().Pinned(0, 0.5f);
+    private readonly Picture _compositionMark = new Picture().Pinned(0, 0.5f);
     private string _text = "";
     private string _composition = "";
     private int _caret;
@@ -50,7 +51,7 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
     {
         (display.IsRich, display.Wraps, display.Alignment) = (false, false, Alignment.Start);
         var field = new TextField(display, placeholder);
-        var window = NodeBuilder.Area(field._strip.Holding(field._highlight, display.Stretched(), field._caretMark)).FullWidth(padding).With(new Clip());
+        var window = NodeBuilder.Area(field._strip.Holding(field._highlight, display.Stretched(), field._compositionMark, field._caretMark)).FullWidth(padding).With(new Clip());
         if (placeholder is not null)
             window.Holding(placeholder.Stretched());
         return field.With(new HitArea()).Holding(window);
@@ -192,14 +193,20 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
         Display.Text = _text.Insert(_caret, _composition);
         Placeholder?.IsActive = Display.Text.Length == 0;
 
-        var (anchorX, caretX) = (WidthOf(_text[.._anchor]), WidthOf(_text[.._caret] + _composition));
-        var height = Display.MaxSize * Display.LineHeight;
-        _caretMark.Sized(CaretWidth, height).At(caretX, 0).Color = Display.Color;
+        var (anchorX, caretX) = (WidthOf(_text[.._anchor]), WidthOf(_text[.._caret]));
+        var composedX = _composition.Length > 0 ? WidthOf(_text[.._caret] + _composition) : caretX;
+        var (size, height) = (Display.MaxSize, Display.MaxSize * Display.LineHeight);
+        _caretMark.Sized(CaretWidth, height).At(composedX, 0).Color = Display.Color;
         _highlight.Sized(IsFocused ? MathF.Abs(caretX - anchorX) : 0, height).At(MathF.Min(anchorX, caretX), 0).Color = Display.Color with { A = 0.25f };
+
+        // Where a text block draws its underline: the baseline of the centred text lies half a cap height below the middle.
+        var thickness = TextBlock.UnderlineThickness * size;
+        var underline = -(TextBlock.CapHeight / 2 + TextBlock.UnderlineOffset) * size - thickness / 2;
+        _compositionMark.Sized(composedX - caretX, thickness).At(caretX, underline).Color = Display.Color;
 
         // The strip slides just far enough to keep the caret in view.
         var (room, width) = (MathF.Max(_strip.Parent!.Extent.X - CaretWidth, 0), WidthOf(Display.Text));
-        var scroll = IsFocused ? Math.Clamp(-_strip.Position.X, caretX - room, caretX) : 0;
+        var scroll = IsFocused ? Math.Clamp(-_strip.Position.X, composedX - room, composedX) : 0;
         _strip.Wide(width + CaretWidth).At(-Math.Clamp(scroll, 0, MathF.Max(width - room, 0)), 0);
     }
 }

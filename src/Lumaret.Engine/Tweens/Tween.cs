@@ -98,6 +98,8 @@ public abstract class Tween
         Advance(Math.Clamp(time, 0, TotalDuration), notify: false);
     }
 
+    internal double Remaining => TotalDuration - _elapsed;
+
     internal void Step(float seconds) => Advance(_elapsed + seconds, notify: true);
 
     internal void Advance(double elapsed, bool notify)
@@ -229,6 +231,10 @@ internal sealed class TweenRunner
     private readonly List<Tween> _tweens = [];
 
     public int Count => _tweens.Count;
+
+    /// <summary>Those that are playing and will end by themselves within that many seconds.</summary>
+    public int CountEndingWithin(double seconds) =>
+        _tweens.Count(tween => tween is { Parent: null, IsAlive: true, IsPaused: false } && tween.Remaining <= seconds);
 
     public void Add(Tween tween) => _tweens.Add(tween);
 

@@ -34,7 +34,7 @@ public sealed class ScoreViewTests : IDisposable
         Assert.NotEqual(0, particles.Count);
 
         _stage.Wait(1);
-        _stage.SavePng("artifacts/pictures/hud.png");
+        _stage.SavePng(Pictures.PathOf("hud.png"));
         boost.RemoveScoreMultiplier();
         _stage.Step(2);
         Assert.Equal(("x2", 0), (multiplier.Text, particles.Count));

@@ -30,7 +30,7 @@ public sealed class TutorialViewTests : IDisposable
         Assert.Equal(path[0], view.Hand.ScreenPosition, new NearComparer());
         Assert.Equal(1, view.Hand.Get<Picture>().Alpha, 0.01f);
         _stage.Wait(0.3f + 0.5f);
-        _stage.SavePng("artifacts/pictures/tutorial.png");
+        _stage.SavePng(Pictures.PathOf("tutorial.png"));
         _stage.Wait(0.6f);
         Assert.Equal(path[^1], view.Hand.ScreenPosition, new NearComparer());
 

@@ -22,7 +22,7 @@ public sealed class BoardPictureTests : IDisposable
             _board.ExtendLink(cell);
         _board.Driver.Step();
 
-        _board.Driver.SavePng(Path.Combine(System.AppContext.BaseDirectory, "pictures", "board-with-link.png"));
+        _board.Driver.SavePng(Pictures.PathOf("board-with-link.png"));
         using var picture = _board.Driver.Render();
         var colors = _board.Config.theme.PieceColors;
 

@@ -1,0 +1,103 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Haptics;
+using Linkfall.Frame.Network;
+using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Time;
+using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent;
+using Linkfall.Services.Tracking;
+using Lumaret.Platform;
+using Lumaret.Platform.Ads;
+
+namespace Linkfall.Frame.Boot;
+
+/// <summary>The one place where the configuration, the canvases, the sound sources and every process-wide service are made.</summary>
+public sealed class AppController
+{
+    public AppController(
+        Contexts contexts,
+        ISceneConfig sceneConfig,
+        IAppConfig appConfig,
+        IGameConfig gameConfig,
+        ISkinConfig skinConfig,
+        IViewConfig viewConfig,
+        IThemeConfig[] themeConfigs,
+        IServiceConfig serviceConfig,
+        MainCameraView mainCamera,
+        IView appCanvas,
+        IView appUnsafeForegroundCanvas,
+        SoundSource appAudioSource,
+        SoundSource gameAudioSource,
+        Thread mainThread,
+        int appSeed,
+        int viewSeed,
+        ITimeProvider timeProvider)
+    {
+        Contexts = contexts;
+        var config = contexts.config;
+        config.ReplaceSceneConfig(sceneConfig);
+        config.ReplaceAppConfig(appConfig);
+        config.ReplaceGameConfig(gameConfig);
+        config.ReplaceSkinConfig(skinConfig);
+        config.ReplaceViewConfig(viewConfig);
+        foreach (var theme in themeConfigs)
+            contexts.app.CreateEntity().AddTheme(theme.Id, theme);
+        config.ReplaceServiceConfig(serviceConfig);
+
+        contexts.app.ReplaceMainCamera(mainCamera);
+        var canvas = contexts.game.CreateEntity();
+        canvas.isAppCanvas = true;
+        canvas.AddView(appCanvas);
+        var foreground = contexts.game.CreateEntity();
+        foreground.isAppUnsafeForegroundCanvas = true;
+        foreground.AddView(appUnsafeForegroundCanvas);
+        contexts.audio.ReplaceAppAudioSource(appAudioSource);
+        contexts.audio.ReplaceGameAudioSource(gameAudioSource);
+
+        LocaleService.Instance = new LocaleService();
+        LocaleService.Instance.DecideScopes(contexts.app);
+        RandomService.App = new RandomService(appSeed);
+        RandomService.View = new RandomService(viewSeed);
+        TimeService.Instance = new TimeService(timeProvider);
+
+        var services = OutsideServices.Current;
+        TrackingService.Instance = new TrackingService(
+            contexts,
+            new DebugTracker(),
+            new FacebookTracker(services.SocialNetwork, config),
+            new FirebaseTracker(services.Analytics, config),
+            new AdjustTracker(services.Attribution, serviceConfig),
+            new EngineAnalyticsTracker(services.UsageStatistics, config));
+        TapticFeedbackService.Instance = new TapticFeedbackService();
+        ReachabilityService.Instance = new ReachabilityService(contexts);
+        var mediation = new HouseAdMediation(new HouseAdSource(contexts));
+        AdService.Instance = new AdService(contexts, new MaxAdProvider(contexts, mediation));
+        GameServices.Initialize(contexts);
+
+        AppSystems = new AppSystems(contexts, mainThread, services, mediation);
+    }
+
+    public Contexts Contexts { get; }
+
+    public AppSystems AppSystems { get; }
+
+    public void Initialize() => AppSystems.Initialize();
+
+    public void Execute()
+    {
+        AppSystems.Execute();
+        AppSystems.Cleanup();
+    }
+
+    /// <summary>Going to the background: the reactions to it, such as the end of the session, run at once.</summary>
+    public void Pause()
+    {
+        Contexts.app.isAppPaused = true;
+        Execute();
+    }
+
+    public void Resume() => Contexts.app.isAppPaused = false;
+
+    public void TearDown() => AppSystems.TearDown();
+}

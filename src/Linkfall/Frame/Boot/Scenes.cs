@@ -1,0 +1,58 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Readiness;
+using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Board.Views;
+using Linkfall.Ui.Overlay;
+
+namespace Linkfall.Frame.Boot;
+
+/// <summary>The scenes by build index: the boot scene first, then the game scene that it preloads.</summary>
+public static class Scenes
+{
+    public static void Register(Configuration configuration)
+    {
+        Stage.Current.Scenes.Register(() => BootScene(configuration));
+        Stage.Current.Scenes.Register(GameScene);
+    }
+
+    /// <summary>What lasts for the whole run: the controller, the camera, the app's canvases and sound sources.</summary>
+    public static SceneObject BootScene(Configuration configuration)
+    {
+        MainCameraView camera;
+        EntityView appCanvas, foregroundCanvas;
+        SoundSource appAudio, gameAudio;
+        var root = new SceneObject("Boot").Holding(
+            new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new()),
+            new SceneObject("AppAudioSource").With(appAudio = new()),
+            new SceneObject("GameAudioSource").With(gameAudio = new()),
+            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas),
+            new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas)
+                .Holding(SplashScreenView.Build()),
+            Area().Named("Content").With(new AppSceneRoot()));
+
+        // The root is created before its children, so the app exists before anything that reads it.
+        root.Add(new AppControllerBehaviour
+        {
+            Configuration = configuration,
+            MainCamera = camera,
+            AppCanvas = appCanvas,
+            AppUnsafeForegroundCanvas = foregroundCanvas,
+            AppAudioSource = appAudio,
+            GameAudioSource = gameAudio,
+        });
+        return root;
+    }
+
+    /// <summary>The game: the board's well and the link's preview in the world, its canvas and controller, hidden until the game's systems run.</summary>
+    public static SceneObject GameScene()
+    {
+        EntityView canvas;
+        var root = new SceneObject("Game").Holding(
+            BackgroundView.Build(),
+            LinkResultView.Build(),
+            new ScreenCanvas().With(canvas = new()).Named("GameCanvas").Layered(DrawOrders.GameCanvas));
+        root.Add(new GameControllerBehaviour { GameCanvas = canvas });
+        root.Add(new GameSceneRoot { StartsHidden = true });
+        return root;
+    }
+}

@@ -1,0 +1,160 @@
+using Linkfall.Frame.Audio;
+using Linkfall.Frame.Readiness;
+using Linkfall.Ui.Menu;
+using Linkfall.Tests.Playing;
+
+namespace Linkfall.Tests.Frame.Boot;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void FirstRunBootsThroughTheReadinessChainIntoPlayWithTheRoundStarted()
+    {
+        using var game = Player.Start();
+        var probe = RoundProbe.Watch(game);
+        game.UntilGameStarts().Settle();
+
+        Assert.True(game.App is { areAllServicesInitialized: true, areAllScenesPreloaded: true, isAppInitialized: true });
+        Assert.True(game.App.isGameReady);
+        Assert.Single(game.Views("GameUi"));
+        Assert.Empty(game.Views("MainMenu"));
+        Assert.Equal(1, probe.Starts);
+        Assert.Contains(game.Host.Sounds, sound => sound.Name == game.Contexts.config.view.StartRoundSfx.Name);
+    }
+
+    [Fact]
+    public void ACompletedTutorialOpensTheMainMenuInstead()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
+        var probe = RoundProbe.Watch(game);
+        game.WaitUntil(() => game.App.isAppInitialized);
+        game.Game.isTutorialComplete = true; // What the tutorial's own systems read from the stored value.
+        game.UntilGameStarts().Settle();
+
+        Assert.Single(game.Views("GameUi"));
+        Assert.True(Assert.Single(game.Views("MainMenu")).view.Value.sceneObject.IsShown);
+        Assert.True(game.App.isGameReady);
+        Assert.Equal(0, probe.Starts);
+
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        Assert.Equal(1, probe.Starts);
+    }
+
+    [Fact]
+    public void ALinkAndAPushMessageFromTheCommandLineWaitUntilTheGameIsReady()
+    {
+        var link = new Uri("https://linkfall.example/story?storyId=2");
+        using var game = Player.Start(launch: new() { Link = link, Push = new Dictionary<string, string> { ["storyId"] = "1" } });
+        game.WaitUntil(() => game.App.isAppInitialized);
+        Assert.False(game.App.hasDynamicLink);
+
+        game.UntilGameStarts().Frames(2);
+        Assert.Equal(link, game.App.dynamicLink.Value);
+        Assert.Equal("1", game.App.firebaseMessagingMessage.Value.Data["storyId"]);
+    }
+
+    [Fact]
+    public void TheBootSceneStepsAsideOnceTheAppIsReady()
+    {
+        using var game = Player.Start();
+        var content = game.Stage.Tree.Roots.Single(root => root.Name == "Boot").Children.Single(child => child.Name == "Content");
+        Assert.True(content.IsShown);
+
+        game.UntilGameStarts();
+        Assert.False(content.IsShown);
+        Assert.Equal(game.Contexts.config.scene.StartIndex, game.Stage.Scenes.Active!.BuildIndex);
+    }
+
+    [Fact]
+    public void TheConsentDecisionWaitsOneFrameAndThenLoadsTheGameScene()
+    {
+        using var game = Player.Start();
+        game.Frames(1);
+        Assert.False(game.App.isContinueWithGdprConsent);
+
+        game.Frames(1);
+        Assert.True(game.App.isContinueWithGdprConsent);
+        game.Frames(1);
+        var load = Assert.Single(game.App.GetGroup(AppMatcher.SceneBuildIndex));
+        Assert.Equal(1, load.sceneBuildIndex.Value);
+    }
+
+    [Theory]
+    [InlineData("CA", 0, false)]
+    [InlineData("DE", 1, false)]
+    [InlineData("DE", 0, true)]
+    public void OnlyAPlayerUnderTheGdprWhoHasNotAnsweredTheAgeQuestionIsAsked(string country, int age, bool isAsked)
+    {
+        using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Lumaret.Gdpr.Consent.Age"] = age });
+        game.Frames(3);
+
+        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == AppSceneRoot.ConsentPopup));
+        Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
+    }
+
+    [Fact]
+    public void TwoPausesInARowRunTheFrameTwiceButEndTheSessionOnce()
+    {
+        using var game = Player.Start();
+        game.UntilGameStarts();
+        var frames = FrameCounter.Watch(game);
+        var sessionEnds = game.Host.Log.Lines.Count(line => line.Contains("TrackSessionEnd"));
+
+        game.Controller.Pause();
+        game.Controller.Pause();
+
+        Assert.Equal(2, frames.Count);
+        Assert.True(game.App.isAppPaused);
+        Assert.Equal(sessionEnds + 1, game.Host.Log.Lines.Count(line => line.Contains("TrackSessionEnd")));
+    }
+
+    [Fact]
+    public void QuittingSavesAChangeMadeInTheLastFrame()
+    {
+        using var game = Player.Start();
+        game.UntilGameStarts();
+
+        game.Contexts.audio.isMuted = true;
+        game.Quit();
+
+        Assert.Equal(1, game.Stored("Lumaret.Audio.Muted")?.GetInt32());
+        game.Restart().Frames(1);
+        Assert.True(game.Contexts.audio.isMuted);
+    }
+
+    /// <summary>Sees the round's start request where the round's own system will: at the head of the game's list.</summary>
+    private sealed class RoundProbe(Contexts contexts)
+        : ReactiveSystem<GameStateEntity>(contexts.gameState, GameStateMatcher.StartRound.Added())
+    {
+        public int Starts { get; private set; }
+
+        public static RoundProbe Watch(Player game)
+        {
+            var probe = new RoundProbe(game.Contexts);
+            game.App.appSystemsViewBarrier.Value.Add(probe);
+            return probe;
+        }
+
+        protected override bool Filter(GameStateEntity entity) => entity.isStartRound;
+
+        protected override void Execute(List<GameStateEntity> entities)
+        {
+            Starts++;
+            contexts.audio.CreateGameAudio(contexts.config.view.StartRoundSfx);
+        }
+    }
+
+    private sealed class FrameCounter : IExecuteSystem
+    {
+        public int Count { get; private set; }
+
+        public static FrameCounter Watch(Player game)
+        {
+            var counter = new FrameCounter();
+            game.App.appSystemsAfterEventsBarrier.Value.Add(counter);
+            return counter;
+        }
+
+        public void Execute() => Count++;
+    }
+}

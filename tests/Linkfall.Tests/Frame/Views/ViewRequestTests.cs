@@ -1,0 +1,33 @@
+using Linkfall.Frame.Views;
+using Linkfall.Tests.Playing;
+
+namespace Linkfall.Tests.Frame.Views;
+
+public sealed class ViewRequestTests
+{
+    private const string Probe = "ViewProbe";
+
+    [Fact]
+    public void PooledViewsAreMadeOncePerRequestAndReusedInFrontOfTheirSiblings()
+    {
+        using var game = Player.Start();
+        Resources.Register(Probe, static () => new EntityView());
+        game.UntilGameStarts();
+
+        var (first, second) = (game.Game.CreateAppCanvasView(Probe, isPooled: true), game.Game.CreateAppCanvasView(Probe, isPooled: true));
+        game.Frames(1);
+        Assert.NotSame(first.view.Value, second.view.Value);
+
+        var reused = first.view.Value;
+        first.isDestroyed = true;
+        game.Frames(1);
+        Assert.False(reused.sceneObject.IsActive);
+
+        var third = game.Game.CreateGameCanvasView(Probe, isPooled: true);
+        game.Frames(1);
+        Assert.Same(reused, third.view.Value);
+        Assert.True(reused.sceneObject.IsShown);
+        Assert.Same(game.Game.gameCanvasEntity!.view.Value.sceneObject, reused.sceneObject.Parent);
+        Assert.Equal(reused.sceneObject.Parent!.Children.Count - 1, reused.sceneObject.SiblingIndex);
+    }
+}

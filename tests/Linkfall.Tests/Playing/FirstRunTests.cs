@@ -1,0 +1,59 @@
+using Linkfall.Gameplay.Board;
+using Linkfall.Ui.Menu;
+
+namespace Linkfall.Tests.Playing;
+
+public sealed class FirstRunTests
+{
+    [Fact]
+    public void ANewPlayerIsTaughtThenPlaysAndFindsEverythingAgainAfterARestart()
+    {
+        using var game = Player.Start();
+        game.UntilGameStarts().Settle();
+        game.SavePng(Pictures.PathOf("first-run-tutorial.png"));
+
+        foreach (var step in game.Contexts.config.game.TutorialLevels)
+        {
+            Assert.True(game.Game.hasTutorial);
+            game.Link([.. step.TargetLink]).Settle();
+        }
+
+        Assert.False(game.Game.hasTutorial);
+        Assert.True(game.Game.isTutorialComplete);
+        var scoreAfterTutorial = game.Score;
+        Assert.True(scoreAfterTutorial > 0);
+
+        var move = FindMove(game);
+        game.Link(move).Settle();
+        Assert.True(game.Score > scoreAfterTutorial);
+        game.SavePng(Pictures.PathOf("first-run-play.png"));
+
+        var (board, score) = (game.Board, game.Score);
+        game.Restart().UntilGameStarts().Settle();
+        var menu = game.Stage.Tree.FindShown<MainMenuView>().Single();
+        game.Tap(menu.PlayButton).Settle();
+
+        Assert.Equal((board, score), (game.Board, game.Score));
+        Assert.True(game.Game.isTutorialComplete);
+    }
+
+    /// <summary>Two neighbouring pieces of one value.</summary>
+    internal static Int2[] FindMove(Player game)
+    {
+        var size = game.Game.boardSize.Value;
+        for (var y = 0; y < size.Y; y++)
+        {
+            for (var x = 0; x < size.X; x++)
+            {
+                var piece = game.Game.GetEntityWithPosition(x, y)!;
+                foreach (var neighbour in PieceService.GetNeighbours(piece))
+                {
+                    if (neighbour.pieceScore.Value == piece.pieceScore.Value)
+                        return [new(x, y), neighbour.GetPosition()];
+                }
+            }
+        }
+
+        throw new InvalidOperationException("The board has no move:\n" + game.Board);
+    }
+}
