@@ -1,4 +1,5 @@
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Linking;
@@ -17,6 +18,7 @@ public sealed class GameSystems(Contexts contexts) : Feature(
     new LinkFeature(contexts),
     new PieceFeature(contexts),
     new ScoreFeature(contexts),
+    new BoostsFeature(contexts),
     new TutorialFeature(contexts),
     new CurrencyFeature(contexts),
     new SkinFeature(contexts),

@@ -178,18 +178,16 @@ public sealed class BoostViewTests : IDisposable
         _stage.Boost(Shuffle).isBoostSeen = true;
         _stage.Contexts.input.CreateEntity().AddBoostActivate(DoublePieceScore);
         _stage.Wait(30);
-        _stage.SavePng(Picture("boosts-bar.png"));
+        _stage.SavePng(Pictures.PathOf("boosts-bar.png"));
 
         _stage.Tap(_stage.Button(PieceScore)).Wait(1.5f);
-        _stage.SavePng(Picture("boosts-tutorial.png"));
+        _stage.SavePng(Pictures.PathOf("boosts-tutorial.png"));
 
         // Closing the explanation pays for the boost with a video, and the boost then opens its own popup.
         _stage.Tap(_stage.Find<BoostTutorialView>().ConfirmButton).Wait(1.2f);
-        _stage.SavePng(Picture("boosts-piece-score.png"));
+        _stage.SavePng(Pictures.PathOf("boosts-piece-score.png"));
     }
 
     private static Sprite? BadgeOf(BoostView button) =>
         button.Badge.SceneObject.IsActive ? button.Badge.SceneObject.Children[0].Get<Linkfall.Ui.Widgets.UiImage>().Sprite : null;
-
-    private static string Picture(string name) => Path.Combine(System.AppContext.BaseDirectory, "pictures", name);
 }

@@ -14,7 +14,7 @@ public static class BoostBar
     private const float Spacing = 68;
 
     /// <summary>The height of the row's bottom above the screen's, clear of the goal bar and the banner.</summary>
-    private const float Bottom = 294;
+    private const float Bottom = 286;
 
     public static SceneObject Build() =>
         Row(Spacing, [.. Enum.GetValues<BoostType>().Select(type => BoostView.Build(type))]).Named("Boosts").Pinned(0.5f, 0).At(0, Bottom).SceneObject;
