@@ -1,6 +1,8 @@
 using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
+using Linkfall.Gameplay.Boosts;
+using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
@@ -19,6 +21,10 @@ public static class Templates
         // Board
         Resources.Register(PieceService.Asset, PieceView.Build);
         Resources.Register(LinkView.AssetName, LinkView.Build);
+
+        // Boosts
+        Resources.Register(BoostView.TutorialAsset, BoostTutorialView.Build);
+        Resources.Register(ActivatePieceScoreBoostSystem.PopupAsset, PieceScoreInfoPopup.Build);
 
         // Progress
         Resources.Register(TutorialSystem.AssetName, TutorialView.Build);

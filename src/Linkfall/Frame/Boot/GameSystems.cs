@@ -1,4 +1,5 @@
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
@@ -19,6 +20,7 @@ public sealed class GameSystems(Contexts contexts) : Feature(
     new LinkFeature(contexts),
     new PieceFeature(contexts),
     new ScoreFeature(contexts),
+    new BoostsFeature(contexts),
     new GlobalRankFeature(contexts),
     new TutorialFeature(contexts),
     new GoalsFeature(contexts),

@@ -1,5 +1,6 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
@@ -27,6 +28,7 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
             FromTop(Row(20, ScoreView.Build(), ScoreMultiplierView.Build()), 20, TopRow),
             FromTop(LevelView.Build(), 0, LevelRow),
             FromTop(InfoButton.Build(), 440, TopRow),
+            BoostBar.Build(),
             Row(20, GoalsView.Build(), GlobalRankView.Build()).Pinned(0.5f, 0).Pivoted(0.5f, 0.5f).At(0, BottomRow)).SceneObject;
     }
 

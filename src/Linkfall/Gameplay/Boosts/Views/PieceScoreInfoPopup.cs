@@ -1,0 +1,44 @@
+using Linkfall.Gameplay.Board.Views;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
+using static Linkfall.Ui.Kit;
+
+namespace Linkfall.Gameplay.Boosts.Views;
+
+/// <summary>Tells the new smallest piece after the piece-value boost, and closes itself, whatever the game's time scale.</summary>
+public sealed class PieceScoreInfoPopup : ModalUiPopup
+{
+    public const float Seconds = 2;
+
+    private Tween? _timer;
+
+    public PieceUiVisual Piece { get; } = new();
+
+    public static SceneObject Build() => Popup<PieceScoreInfoPopup>(view => Column(
+        Copy(Localization.KeyBoostsPieceScorePopupInfoPrefix),
+        view.Piece,
+        Copy(Localization.KeyBoostsPieceScorePopupInfoSuffix)), closeButton: false);
+
+    public override void Link(Contexts contexts, GameEntity entity)
+    {
+        base.Link(contexts, entity);
+
+        // The board has taken the raised minimum before the popup is made, and the text speaks of the smallest piece from now on.
+        Piece.SetScore(contexts.game.totalPieceSpawnOffset.Value);
+        _timer?.Kill();
+        _timer = Tween.After(Seconds, () => Close(entity), this);
+    }
+
+    public override void OnDestroyed(GameEntity entity)
+    {
+        _timer?.Kill();
+        base.OnDestroyed(entity);
+    }
+
+    // A pooled popup may show again by then, for another entity.
+    private void Close(GameEntity entity)
+    {
+        if (IsLinked && LinkedEntity == entity && entity.IsAlive)
+            entity.isDestroyed = true;
+    }
+}

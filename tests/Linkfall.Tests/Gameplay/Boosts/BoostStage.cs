@@ -1,0 +1,228 @@
+using Linkfall.Frame;
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Time;
+using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Board.Views;
+using Linkfall.Gameplay.Boosts;
+using Linkfall.Gameplay.Boosts.Views;
+using Linkfall.Gameplay.Linking;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Tracking;
+using Linkfall.Tests.Gameplay.Board;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Overlay;
+using Linkfall.Ui.Texts;
+
+namespace Linkfall.Tests.Gameplay.Boosts;
+
+/// <summary>
+/// The boosts on a real model with the packaged configuration, in the game's frame: the link, board and boost systems, then the
+/// modal flow, the creation of views, the events and the cleanups, Input's last. The board and its pieces are real, and so are the
+/// boost buttons under the game canvas; only the ad network is a stand-in. Set stored values and the tuning, then <see cref="Start"/>.
+/// </summary>
+internal sealed class BoostStage : StageDriver
+{
+    private readonly List<Int2> _touches = [];
+
+    public BoostStage()
+        : base(new HeadlessHost { Device = new(LanguageUtil.English, "CA", "Desktop", "Headless") })
+    {
+        Contexts.ResetShared();
+        var configuration = Configuration.Load();
+        Tuning = (GameConfig)configuration.Game;
+        var config = Contexts.config;
+        config.SetAppConfig(configuration.App);
+        config.SetGameConfig(Tuning);
+        config.SetSceneConfig(configuration.Scene);
+        config.SetServiceConfig(configuration.Service);
+        config.SetSkinConfig(configuration.Skin);
+        config.SetViewConfig(configuration.View);
+        config.SetThemeConfig(configuration.Themes.Single(theme => theme.Id == Configuration.DefaultThemeId));
+        Templates.Register();
+
+        TimeService.Instance = new(new EngineTimeProvider());
+        RandomService.Game = new RandomService(1);
+        RandomService.View = new RandomService(1);
+        Contexts.app.SetMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
+        TrackingService.Instance = new(Contexts);
+        AdService.Instance = new(Contexts, Ads);
+    }
+
+    public Contexts Contexts => Contexts.sharedInstance;
+
+    public GameContext Game => Contexts.game;
+
+    public GameConfig Tuning { get; }
+
+    public RewardedAds Ads { get; } = new();
+
+    public SceneObject GameCanvas { get; private set; } = null!;
+
+    public IEnumerable<GameEntity> Pieces => Game.GetGroup(PieceService.PieceMatcher);
+
+    public List<GameEntity> Stack => Contexts.app.GetEntityWithModalStack(ModalCategory.Popup)!.modalStack.Value;
+
+    /// <summary>Boots the systems on the stored values, at a level with progress, and lays the boost buttons under the game canvas.</summary>
+    public BoostStage Start(float level = 10, bool adsDisabled = false, string? board = null, bool buttons = true)
+    {
+        if (board is not null)
+            BoardTable.Save(board);
+        Preferences.SetInt("Lumaret.Ads.AreAdsDisabled", adsDisabled ? 1 : 0);
+
+        var canvases = new SceneObject("Canvases");
+        canvases.Add(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell });
+        Contexts.app.SetMainCamera(canvases.Add(new MainCameraView()));
+        AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
+        GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
+        AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
+        GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
+        var speaker = canvases.Add(new SoundSource());
+        Contexts.audio.SetAppAudioSource(speaker);
+        Contexts.audio.SetGameAudioSource(speaker);
+        Contexts.audio.SetAudioSourcePool(new ObjectPool<SoundSource>(() => new SoundSource()));
+
+        Game.ReplaceBoardSize(Tuning.BoardSize);
+        var systems = new Feature(
+            new LocalizationSystems(Contexts),
+            new AdsFeature(Contexts),
+            new GoBackSystem(Contexts),
+            new AsyncLoadingSystem(Contexts),
+            new LinkFeature(Contexts),
+            new PieceFeature(Contexts),
+            new BoostsFeature(Contexts),
+            new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories),
+            new AddViewFromResourcesSystem(Contexts),
+            new AppEventSystems(Contexts),
+            new ConfigEventSystems(Contexts),
+            new GameEventSystems(Contexts),
+            new AudioEventSystems(Contexts),
+            new AppCleanupSystems(Contexts),
+            new GameCleanupSystems(Contexts),
+            new AudioCleanupSystems(Contexts),
+            new InputCleanupSystems(Contexts));
+        canvases.Add(new SystemsRunner(systems, this));
+        canvases.SetParent(null);
+        Game.ReplaceLevelWithProgress(level);
+        this.Step();
+        if (buttons)
+            GameCanvas.Holding(BoostBar.Build());
+        return (BoostStage)this.Step();
+    }
+
+    public GameEntity Boost(BoostType type) => Game.GetEntityWithBoostType(type)!;
+
+    public BoostView Button(BoostType type) => Stage.Tree.FindShown<BoostView>().Single(view => view.BoostType == type);
+
+    public T Find<T>() where T : class => Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
+
+    public bool IsShown<T>() where T : class => Stage.Tree.FindShown<T>().Count > 0;
+
+    /// <summary>Asks for a boost as the interface does, and runs the frame in which the systems see it.</summary>
+    public BoostStage Ask(BoostType type)
+    {
+        BoostUtil.ActivateBoost(Contexts, type);
+        return (BoostStage)this.Step();
+    }
+
+    /// <summary>Long enough for the effect to land and any popup to finish its animation.</summary>
+    public BoostStage Settle() => (BoostStage)this.Wait(1);
+
+    /// <summary>Presses and moves over the cells, a frame each, without letting go.</summary>
+    public BoostStage Hold(params ReadOnlySpan<(int X, int Y)> cells)
+    {
+        Stage.Input.Enqueue(InputEvent.Press(Vector2.Zero));
+        foreach (var cell in cells)
+        {
+            _touches.Add(cell);
+            this.Step();
+        }
+
+        return this;
+    }
+
+    public BoostStage Let() => (BoostStage)this.Send(InputEvent.Release(Vector2.Zero));
+
+    public GameEntity? PieceAt(int x, int y) => Game.GetEntityWithPosition(x, y);
+
+    /// <summary>The board as exponents, the top row first; '.' is an empty cell and '!' one that two pieces claim.</summary>
+    public string Board
+    {
+        get
+        {
+            var size = Tuning.BoardSize;
+            var cells = new string[size.Y, size.X];
+            foreach (var piece in Pieces)
+                cells[piece.positionY.Value, piece.positionX.Value] = cells[piece.positionY.Value, piece.positionX.Value] is null ? $"{piece.pieceScore.Value}" : "!";
+            return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse()
+                .Select(y => string.Join(' ', Enumerable.Range(0, size.X).Select(x => cells[y, x] ?? "."))));
+        }
+    }
+
+    // As the boot lays them out, without insets.
+    private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
+    {
+        var view = new EntityView();
+        var canvas = new SceneObject("Canvas").With(new ScreenCanvas { ReferenceResolution = Tuning.ReferenceResolution });
+        canvas.DrawOrder = drawOrder;
+        canvas.SetParent(parent);
+        var inside = new SceneObject("Safe").With(view).Stretched();
+        inside.SetParent(canvas);
+        var entity = Game.CreateEntity();
+        mark(entity);
+        view.Link(Contexts, entity);
+        entity.AddView(view);
+        return inside;
+    }
+
+    private sealed class SystemsRunner(Feature systems, BoostStage stage) : Behaviour
+    {
+        protected override void OnFirstFrame() => systems.Initialize();
+
+        protected override void OnFrame()
+        {
+            foreach (var cell in stage._touches)
+                stage.Game.CreateEntity().AddAddToLink(cell);
+            stage._touches.Clear();
+            systems.Execute();
+            systems.Cleanup();
+        }
+    }
+}
+
+/// <summary>An ad network whose rewarded video can be missing, or be closed before its reward. It answers at once.</summary>
+internal sealed class RewardedAds : IAdProvider
+{
+    public event Action? OnInitialized;
+
+    public bool IsRewardedVideoReady { get; set; } = true;
+
+    public bool Earns { get; set; } = true;
+
+    /// <summary>The triggers of the videos shown.</summary>
+    public List<string> Shown { get; } = [];
+
+    public bool IsInterstitialReady => false;
+
+    public void SetConsent(bool consent) => OnInitialized?.Invoke();
+
+    public void PreloadAds() { }
+
+    public void ShowBanner() { }
+
+    public void SetBannerBackgroundColor(Color color) { }
+
+    public void DestroyBanner() { }
+
+    public void ShowInterstitial(string trigger, Action<bool>? onComplete) => onComplete?.Invoke(false);
+
+    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
+    {
+        Shown.Add(trigger);
+        onRewardedVideo?.Invoke(Earns);
+    }
+
+    public void OnApplicationPause(bool pauseStatus) { }
+}

@@ -1,0 +1,27 @@
+using Linkfall.Ui.Menu;
+
+namespace Linkfall.Tests.Playing;
+
+public sealed class GameScreenTests
+{
+    [Fact]
+    public void ALaterPlayerSeesEveryPartOfTheGameScreen()
+    {
+        var stored = new Dictionary<string, object>
+        {
+            ["Game.TutorialComplete"] = 1,
+            ["Game.Level"] = 7,
+            ["Game.LevelProgress"] = 0.6f,
+            ["Game.Score"] = "12400",
+        };
+        using var game = Player.Start(preferences: stored);
+        game.UntilGameStarts().Settle();
+        game.SavePng(Pictures.PathOf("menu.png"));
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        game.SavePng(Pictures.PathOf("game.png"));
+
+        Assert.Equal(7, game.Level);
+        Assert.True(game.Game.GetGroup(GameMatcher.BoostType).Count(boost => boost.isBoostUnlocked) >= 3);
+        Assert.True(game.Game.isGoalsUnlocked);
+    }
+}
