@@ -10,8 +10,6 @@ namespace Linkfall.Services.Ads;
 public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInitializedListener, IAnyAppPausedListener,
     IAnyAppPausedRemovedListener, IAnyAdsDisabledListener, IAnyAdsDisabledRemovedListener, IAnyGameReadyListener, IAnyThemeConfigListener
 {
-    private const string NoAdsPopup = "NoAdsPopup";
-
     private readonly Logger _logger = Log.For<AdService>();
     private readonly Contexts _contexts;
     private readonly IAdProvider _adProvider;
@@ -126,7 +124,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
 
         void Apologize()
         {
-            _contexts.game.CreateGamePopup(NoAdsPopup, false);
+            _contexts.game.CreateGamePopup(NoAdsAvailablePopupView.AssetName, false);
             onRewardedVideoFailed?.Invoke();
         }
     }
