@@ -100,10 +100,21 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         }
 
         _logger.Debug("ShowRewardedVideo");
+        var isSettled = false;
         BehindOverlay(() => _adProvider.ShowRewardedVideo(trigger, earned => OnMainThread(() => Finish(earned)), () => OnMainThread(Fail)));
+
+        // A provider may report both ways, or one twice; the caller hears only the first.
+        bool Settle()
+        {
+            (var wasSettled, isSettled) = (isSettled, true);
+            return !wasSettled;
+        }
 
         void Finish(bool earned)
         {
+            if (!Settle())
+                return;
+
             _logger.Debug($"OnRewardedVideo - {earned}");
             if (earned)
             {
@@ -117,6 +128,9 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
 
         void Fail()
         {
+            if (!Settle())
+                return;
+
             _logger.Debug("ShowRewardedVideo - fail");
             HideOverlay();
             Apologize();
@@ -163,8 +177,20 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         App.areAdsBlocked = _adBlockers.Count > 0;
     }
 
-    public void OnAnyContinueWithGdprConsent(AppEntity entity) =>
-        _adProvider.SetConsent(App.gdprAdvertising.Value != GdprStatus.OptOut);
+    /// <summary>Starts the provider. One that cannot start holds nothing up: the game then goes on without ads.</summary>
+    public void OnAnyContinueWithGdprConsent(AppEntity entity)
+    {
+        try
+        {
+            _adProvider.SetConsent(App.AllowsAdvertising);
+        }
+        catch (Exception exception)
+        {
+            _logger.Error($"The ad provider could not start: {exception.Message}");
+            _didInitializeAdProvider = true;
+            CheckReadiness();
+        }
+    }
 
     public void OnAnyAppInitialized(AppEntity entity)
     {
