@@ -3,11 +3,15 @@ using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
+using Linkfall.Services.StartUp;
 using Linkfall.Services.Tracking;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Lumaret.Platform;
+using Lumaret.Platform.Ads;
+using Lumaret.Platform.Analytics;
 
 namespace Linkfall.Tests.Services;
 
@@ -65,6 +69,9 @@ public sealed class ServicesStage : StageDriver
 
     internal ServiceConfig Service { get; }
 
+    /// <summary>The ad mediation of this machine, with no ads to show.</summary>
+    public HouseAdMediation Mediation { get; } = new(new NoHouseAds());
+
     public string AnalyticsFolder => Path.Combine(Host.DataPath, "analytics");
 
     /// <summary>The views of that name that are linked and alive, the newest last.</summary>
@@ -93,7 +100,7 @@ public sealed class ServicesStage : StageDriver
     {
         new LocaleService().DecideScopes(App);
         _frame = new Feature(
-            [new LocalizationSystems(Contexts), new GdprFeature(Contexts), new GoBackSystem(Contexts), .. _systems.Select(make => make(Contexts)),
+            [new LocalizationSystems(Contexts), new AdsFeature(Contexts), new GdprFeature(Contexts), new GoBackSystem(Contexts), .. _systems.Select(make => make(Contexts)),
              new MainThreadQueueStep(Contexts), new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup),
              new AddViewFromResourcesSystem(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
              new GameEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)]);
@@ -124,9 +131,58 @@ public sealed class ServicesStage : StageDriver
         return canvas;
     }
 
+    /// <summary>
+    /// The app's start-ups of the outside services with the tracking gate, as the app runs them, and the check that declares the
+    /// services ready once none holds the start back.
+    /// </summary>
+    /// <param name="network">Stands in for the social network of this machine.</param>
+    public ServicesStage WithStartUps(ISocialNetwork? network = null)
+    {
+        var services = OutsideServices.Current;
+        return With(
+            contexts => new InitAdjustSystem(contexts, services.Attribution),
+            contexts => new InitEngineAnalyticsSystem(contexts, services.UsageStatistics),
+            contexts => new InitFacebookSystem(contexts, network ?? services.SocialNetwork),
+            contexts => new InitFirebaseSystem(contexts, services.Analytics, services.CrashReports, services.RemoteSettings),
+            contexts => new ReadinessStep(contexts),
+            contexts => new TrackingSystem(contexts),
+            contexts => new AddAdjustSessionCallbackParameterSystem(contexts, services.Attribution, Mediation));
+    }
+
+    /// <summary>Reports the ones that the trackers know, as the game would in play.</summary>
+    public void ReportSomeEvents()
+    {
+        var tracking = TrackingService.Instance;
+        tracking.TrackSessionStart();
+        tracking.TrackLevelComplete(3);
+        tracking.TrackInterstitialShow("level_complete");
+        tracking.TrackNotificationPermission(true);
+        tracking.TrackSessionEnd(60);
+    }
+
+    private sealed class ReadinessStep(Contexts contexts) : IExecuteSystem
+    {
+        public void Execute()
+        {
+            if (contexts.app.GetGroup(AppMatcher.PendingInitialization).Count == 0)
+                contexts.app.areAllServicesInitialized = true;
+        }
+    }
+
     private sealed class MainThreadQueueStep(Contexts contexts) : IExecuteSystem
     {
         public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();
+    }
+
+    private sealed class NoHouseAds : IHouseAdSource
+    {
+        public IReadOnlyList<HouseAd> Ads => [];
+
+        public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White);
+
+        public AdTexts Texts { get; } = new("Ad", "Get", "Reward soon", "Reward earned");
+
+        public bool IsMuted => true;
     }
 
     private sealed class Runner(Feature frame) : Behaviour
