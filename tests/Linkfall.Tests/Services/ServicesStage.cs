@@ -69,8 +69,11 @@ public sealed class ServicesStage : StageDriver
 
     internal ServiceConfig Service { get; }
 
-    /// <summary>The ad mediation of this machine, with no ads to show.</summary>
-    public HouseAdMediation Mediation { get; } = new(new NoHouseAds());
+    /// <summary>The ads that <see cref="Mediation"/> plays; none unless a test adds some.</summary>
+    public List<HouseAd> HouseAds { get; } = [];
+
+    /// <summary>The ad mediation of this machine.</summary>
+    public HouseAdMediation Mediation => field ??= new(new TestHouseAds(HouseAds));
 
     public string AnalyticsFolder => Path.Combine(Host.DataPath, "analytics");
 
@@ -174,9 +177,9 @@ public sealed class ServicesStage : StageDriver
         public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();
     }
 
-    private sealed class NoHouseAds : IHouseAdSource
+    private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
     {
-        public IReadOnlyList<HouseAd> Ads => [];
+        public IReadOnlyList<HouseAd> Ads => ads;
 
         public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White);
 
