@@ -208,6 +208,11 @@ public sealed class AdServiceTests : IDisposable
 
         public void FailRewarded() => OffThread(() => _onRewarded.OnFailed?.Invoke());
 
-        private static void OffThread(Action report) => Task.Run(report).Wait();
+        private static void OffThread(Action report)
+        {
+            var thread = new Thread(() => report());
+            thread.Start();
+            thread.Join();
+        }
     }
 }
