@@ -137,6 +137,18 @@ public sealed class AdServiceTests : IDisposable
         Assert.Empty(App.GetGroup(AppMatcher.PendingInitialization));
     }
 
+    [Fact]
+    public void A_provider_that_never_says_it_has_started_holds_the_game_back_five_seconds_at_most()
+    {
+        _provider.IsSilent = true;
+        Start(isFirstSession: false);
+        Assert.Single(App.GetGroup(AppMatcher.PendingInitialization));
+
+        _stage.Wait(5);
+        Assert.Empty(App.GetGroup(AppMatcher.PendingInitialization));
+        Assert.Contains(_stage.Host.Log.Warnings, line => line.EndsWith("The ad provider has not started. Going on without it.", StringComparison.Ordinal));
+    }
+
     private void Interstitial() => _ads.ShowInterstitial("level_complete", () => _heard.Add("done"));
 
     private void Start(bool isFirstSession)
@@ -148,7 +160,7 @@ public sealed class AdServiceTests : IDisposable
         _stage.Step(2);
         App.isAppInitialized = true;
         _stage.Step();
-        if (!_provider.StartFails)
+        if (!_provider.StartFails && !_provider.IsSilent)
             Assert.Empty(App.GetGroup(AppMatcher.PendingInitialization));
     }
 
@@ -168,13 +180,16 @@ public sealed class AdServiceTests : IDisposable
 
         public bool StartFails { get; set; }
 
+        public bool IsSilent { get; set; }
+
         public List<string> Shown { get; } = [];
 
         public void SetConsent(bool consent)
         {
             if (StartFails)
                 throw new InvalidOperationException("No network for the mediation.");
-            OnInitialized?.Invoke();
+            if (!IsSilent)
+                OnInitialized?.Invoke();
         }
 
         public void PreloadAds() { }

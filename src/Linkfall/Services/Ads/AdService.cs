@@ -10,6 +10,8 @@ namespace Linkfall.Services.Ads;
 public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInitializedListener, IAnyAppPausedListener,
     IAnyAppPausedRemovedListener, IAnyAdsDisabledListener, IAnyAdsDisabledRemovedListener, IAnyGameReadyListener, IAnyThemeConfigListener
 {
+    private const float PatienceSeconds = 5;
+
     private readonly Logger _logger = Log.For<AdService>();
     private readonly Contexts _contexts;
     private readonly IAdProvider _adProvider;
@@ -177,18 +179,18 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         App.areAdsBlocked = _adBlockers.Count > 0;
     }
 
-    /// <summary>Starts the provider. One that cannot start holds nothing up: the game then goes on without ads.</summary>
+    /// <summary>Starts the provider. One that cannot start, or does not say that it has, holds the game up for a few seconds at most.</summary>
     public void OnAnyContinueWithGdprConsent(AppEntity entity)
     {
         try
         {
             _adProvider.SetConsent(App.AllowsAdvertising);
+            Tween.After(PatienceSeconds, GiveUpWaiting).Unscaled();
         }
         catch (Exception exception)
         {
             _logger.Error($"The ad provider could not start: {exception.Message}");
-            _didInitializeAdProvider = true;
-            CheckReadiness();
+            GiveUpWaiting();
         }
     }
 
@@ -231,6 +233,16 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
     private void SetAdvertisingId(string advertisingId)
     {
         (AdvertisingId, _didSetAdvertisingId) = (advertisingId, true);
+        CheckReadiness();
+    }
+
+    private void GiveUpWaiting()
+    {
+        if (_didInitializeAdProvider)
+            return;
+
+        _logger.Warn("The ad provider has not started. Going on without it.");
+        _didInitializeAdProvider = true;
         CheckReadiness();
     }
 
