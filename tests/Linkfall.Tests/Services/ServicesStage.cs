@@ -24,8 +24,9 @@ public sealed class ServicesStage : StageDriver
     private readonly List<Func<Contexts, ISystem>> _systems = [];
     private Feature? _frame;
 
-    public ServicesStage(string country = "DE")
-        : base(new HeadlessHost { Device = new("English", country, "Desktop", "Headless") })
+    /// <param name="host">The machine of an earlier run, to start the game on it again.</param>
+    public ServicesStage(string country = "DE", HeadlessHost? host = null)
+        : base(host ?? new HeadlessHost { Device = new("English", country, "Desktop", "Headless") })
     {
         Templates.Register();
         Contexts.ResetShared();

@@ -1,4 +1,5 @@
 using Linkfall.Services.Consent;
+using Linkfall.Services.Consent.Views;
 using Lumaret.Platform.Analytics;
 
 namespace Linkfall.Tests.Services;
@@ -59,6 +60,30 @@ public sealed class StartUpTests : IDisposable
             Assert.DoesNotContain(written, text => text.Contains(secret, StringComparison.Ordinal));
             Assert.DoesNotContain(_stage.Host.Log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void A_consent_changed_in_the_settings_is_stored_at_once_and_reaches_the_services_at_the_next_start()
+    {
+        Settle(GdprStatus.OptIn, GdprStatus.OptIn);
+        _stage.OpenAppPopup("GdprOptOutPopup");
+        var settings = _stage.View<GdprOptOutPopup>();
+        _stage.Tap(settings.AnalyticsButton).Tap(settings.SaveButton).Wait(1);
+        _stage.Tap(_stage.View<GdprOptOutConfirmationScreenView>().ConfirmButton).Wait(1);
+        Assert.Equal((int)GdprStatus.OptOut, Preferences.GetInt(GdprAnalyticsUserDataSystem.Key));
+
+        _stage.ReportSomeEvents();
+        var recorded = _stage.AnalyticsFiles()["app-analytics.jsonl"].Length;
+        Assert.Contains(_stage.AnalyticsFiles()["app-analytics.jsonl"], line => line.Contains("\"gdpr_optout\"", StringComparison.Ordinal));
+
+        // The same machine, so the same data folder; disposing of the first stage ends it.
+        var again = new ServicesStage(host: _stage.Host);
+        again.WithStartUps().Start();
+        again.App.isContinueWithGdprConsent = true;
+        again.WaitUntil(() => again.App.areAllServicesInitialized, seconds: 6);
+        again.ReportSomeEvents();
+        again.Wait(1);
+        Assert.Equal(recorded, again.AnalyticsFiles()["app-analytics.jsonl"].Length);
     }
 
     [Fact]
