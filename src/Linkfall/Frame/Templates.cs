@@ -7,6 +7,8 @@ using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Gameplay.Tutorial;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -48,5 +50,18 @@ public static class Templates
         Resources.Register(RingEffect.AssetName, RingEffect.Build);
 
         // Ads and consent
+        Resources.Register(NoAdsAvailablePopupView.AssetName, NoAdsAvailablePopupView.Build);
+
+        // Consent
+        Resources.Register("GdprPopup", GdprPopup.Build);
+        Resources.Register("GdprOptOutPopup", GdprOptOutPopup.Build);
+        Resources.Register(GdprOptOutConfirmationScreenView.AssetName, GdprOptOutConfirmationScreenView.Build);
+        Resources.Register("GdprDetailsPopup", GdprDetailsPoppup.Build);
+        Resources.Register("GdprPrivacyPolicyPopup", GdprPrivacyPolicyPopup.Build);
+        Resources.Register("GdprAdvertisingPartnersPopup", GdprAdvertisingPartnersPopup.Build);
+        Resources.Register("GdprAnalyticsPartnersPopup", GdprAnalyticsPartnersPopup.Build);
+        Resources.Register("GdprAccessDataPopup", GdprAccessDataPopup.Build);
+        Resources.Register("GdprDeleteDataPopup", GdprDeleteDataPopup.Build);
+        Resources.Register(GdprFailPopup.AssetName, GdprFailPopup.Build);
     }
 }

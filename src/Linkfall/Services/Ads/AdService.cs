@@ -10,7 +10,7 @@ namespace Linkfall.Services.Ads;
 public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInitializedListener, IAnyAppPausedListener,
     IAnyAppPausedRemovedListener, IAnyAdsDisabledListener, IAnyAdsDisabledRemovedListener, IAnyGameReadyListener, IAnyThemeConfigListener
 {
-    private const string NoAdsPopup = "NoAdsPopup";
+    private const float PatienceSeconds = 5;
 
     private readonly Logger _logger = Log.For<AdService>();
     private readonly Contexts _contexts;
@@ -102,10 +102,21 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         }
 
         _logger.Debug("ShowRewardedVideo");
+        var isSettled = false;
         BehindOverlay(() => _adProvider.ShowRewardedVideo(trigger, earned => OnMainThread(() => Finish(earned)), () => OnMainThread(Fail)));
+
+        // A provider may report both ways, or one twice; the caller hears only the first.
+        bool Settle()
+        {
+            (var wasSettled, isSettled) = (isSettled, true);
+            return !wasSettled;
+        }
 
         void Finish(bool earned)
         {
+            if (!Settle())
+                return;
+
             _logger.Debug($"OnRewardedVideo - {earned}");
             if (earned)
             {
@@ -119,6 +130,9 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
 
         void Fail()
         {
+            if (!Settle())
+                return;
+
             _logger.Debug("ShowRewardedVideo - fail");
             HideOverlay();
             Apologize();
@@ -126,7 +140,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
 
         void Apologize()
         {
-            _contexts.game.CreateGamePopup(NoAdsPopup, false);
+            _contexts.game.CreateGamePopup(NoAdsAvailablePopupView.AssetName, false);
             onRewardedVideoFailed?.Invoke();
         }
     }
@@ -165,8 +179,20 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         App.areAdsBlocked = _adBlockers.Count > 0;
     }
 
-    public void OnAnyContinueWithGdprConsent(AppEntity entity) =>
-        _adProvider.SetConsent(App.gdprAdvertising.Value != GdprStatus.OptOut);
+    /// <summary>Starts the provider. One that cannot start, or does not say that it has, holds the game up for a few seconds at most.</summary>
+    public void OnAnyContinueWithGdprConsent(AppEntity entity)
+    {
+        try
+        {
+            _adProvider.SetConsent(App.AllowsAdvertising);
+            Tween.After(PatienceSeconds, GiveUpWaiting).Unscaled();
+        }
+        catch (Exception exception)
+        {
+            _logger.Error($"The ad provider could not start: {exception.Message}");
+            GiveUpWaiting();
+        }
+    }
 
     public void OnAnyAppInitialized(AppEntity entity)
     {
@@ -207,6 +233,16 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
     private void SetAdvertisingId(string advertisingId)
     {
         (AdvertisingId, _didSetAdvertisingId) = (advertisingId, true);
+        CheckReadiness();
+    }
+
+    private void GiveUpWaiting()
+    {
+        if (_didInitializeAdProvider)
+            return;
+
+        _logger.Warn("The ad provider has not started. Going on without it.");
+        _didInitializeAdProvider = true;
         CheckReadiness();
     }
 

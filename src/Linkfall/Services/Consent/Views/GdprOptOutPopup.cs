@@ -1,0 +1,134 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Views;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
+using Linkfall.Ui.Widgets;
+using static Linkfall.Services.Consent.Views.ConsentKit;
+using static Linkfall.Ui.Kit;
+
+namespace Linkfall.Services.Consent.Views;
+
+/// <summary>The consent settings. Until consent is settled for this run it cannot be closed, only saved.</summary>
+public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
+{
+    public UiButton AdvertisingButton { get; private set; } = null!;
+
+    public UiSwitch AdvertisingSwitch { get; private set; } = null!;
+
+    public UiImageButton AdvertisingDetailsButton { get; private set; } = null!;
+
+    public UiButton AnalyticsButton { get; private set; } = null!;
+
+    public UiSwitch AnalyticsSwitch { get; private set; } = null!;
+
+    public UiImageButton AnalyticsDetailsButton { get; private set; } = null!;
+
+    public UiButton AccessDataButton { get; private set; } = null!;
+
+    public UiButton DeleteDataButton { get; private set; } = null!;
+
+    public UiLabel AppPrivacyPolicyPart1 { get; private set; } = null!;
+
+    public UiLabel AppPrivacyPolicyPart2 { get; private set; } = null!;
+
+    public UiButton SaveButton { get; private set; } = null!;
+
+    private UiSwitch[] Switches => [AdvertisingSwitch, AnalyticsSwitch];
+
+    public static SceneObject Build() => Popup<GdprOptOutPopup>(view => Column(
+        Title(Localization.KeyGdprOptOutTitle, UiLabelStyle.GdprTitle),
+        Copy(Localization.KeyGdprOptOutSubtitle, UiLabelStyle.GdprCopy),
+        Choice(
+            view.AdvertisingButton = ChoiceButton(Localization.KeyGdprAdvertising),
+            view.AdvertisingSwitch = Switch(),
+            view.AdvertisingDetailsButton = InfoButton()),
+        Choice(
+            view.AnalyticsButton = ChoiceButton(Localization.KeyGdprAnalytics),
+            view.AnalyticsSwitch = Switch(),
+            view.AnalyticsDetailsButton = InfoButton()),
+        Box(0, 360, Scroll(NodeBuilder.Column(24,
+            Copy(Localization.KeyGdprPrivacyPolicy, UiLabelStyle.GdprTitle),
+            view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
+            view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth(),
+        Row(20,
+            view.AccessDataButton = Button(Localization.KeyGdprOptOutAccessDataButton, UiButtonStyle.Light).Sized(364, 112).Lettered(36),
+            view.DeleteDataButton = Button(Localization.KeyGdprOptOutDeleteDataButton, UiButtonStyle.Light).Sized(364, 112).Lettered(36)),
+        view.SaveButton = Button(Localization.KeyGdprOptOutSaveButton, UiButtonStyle.Accent1)));
+
+    public override void Link(Contexts contexts, GameEntity entity)
+    {
+        base.Link(contexts, entity);
+        var app = contexts.app;
+        AdvertisingSwitch.SetIsToggled(ShowsAsOn(app.gdprAdvertising.Value), animated: false);
+        AnalyticsSwitch.SetIsToggled(ShowsAsOn(app.gdprAnalytics.Value), animated: false);
+        SetSwitchesLive(false);
+
+        // On a first run, closing would leave the player before an empty screen with the question never settled.
+        Widget.BackButton.SceneObject.IsActive = app.isContinueWithGdprConsent;
+    }
+
+    public override void Show(Action<ModalEntityView>? onComplete = null) => base.Show(view =>
+    {
+        FillInPolicy(AppPrivacyPolicyPart1, AppPrivacyPolicyPart2);
+        onComplete?.Invoke(view);
+    });
+
+    public void AddListeners()
+    {
+        AdvertisingButton.AddClickListener(_ => Flip(AdvertisingSwitch));
+        AnalyticsButton.AddClickListener(_ => Flip(AnalyticsSwitch));
+        AdvertisingDetailsButton.AddClickListener(_ => Open("GdprAdvertisingPartnersPopup"));
+        AnalyticsDetailsButton.AddClickListener(_ => Open("GdprAnalyticsPartnersPopup"));
+        AccessDataButton.AddClickListener(_ => Open("GdprAccessDataPopup"));
+        DeleteDataButton.AddClickListener(_ => Open("GdprDeleteDataPopup"));
+        SaveButton.AddClickListener(_ => Save());
+        SetSwitchesLive(true);
+    }
+
+    public void RemoveListeners()
+    {
+        UiButtonBase[] buttons =
+            [AdvertisingButton, AnalyticsButton, AdvertisingDetailsButton, AnalyticsDetailsButton, AccessDataButton, DeleteDataButton, SaveButton];
+        foreach (var button in buttons)
+            button.RemoveAllClickListeners();
+        SetSwitchesLive(false);
+    }
+
+    /// <summary>Puts the policy's two parts into the labels, once the panel is up.</summary>
+    internal static void FillInPolicy(UiLabel part1, UiLabel part2)
+    {
+        (part1.LocalizeTextKey, part2.LocalizeTextKey) =
+            (Localization.KeyGdprAppPrivacyPolicyTextPart1, Localization.KeyGdprAppPrivacyPolicyTextPart2);
+    }
+
+    private static void Flip(UiSwitch toggle) => toggle.SetIsToggled(!toggle.IsToggled, animated: true);
+
+    // Under the CCPA a player who never answered has not refused.
+    private bool ShowsAsOn(GdprStatus status) => Contexts.app.isUserAffectedByCcpa ? status != GdprStatus.OptOut : status == GdprStatus.OptIn;
+
+    private void Open(string assetName) => Contexts.game.CreateAppPopup(assetName, isPooled: false);
+
+    private void Save()
+    {
+        var app = Contexts.app;
+        var hasRefused = !AdvertisingSwitch.IsToggled || !AnalyticsSwitch.IsToggled;
+        app.ReplaceGdprAdvertising(AdvertisingSwitch.Status);
+        app.ReplaceGdprAnalytics(AnalyticsSwitch.Status);
+        LinkedEntity.isDestroyed = true;
+        if (hasRefused)
+        {
+            Contexts.game.CreateAppScreen(GdprOptOutConfirmationScreenView.AssetName, isPooled: false);
+            return;
+        }
+
+        app.isContinueWithGdprConsent = true;
+        app.CreateEntity().isGdprConsentUpdated = true;
+    }
+
+    // The switches stand for stored values, and must not change unseen by the listeners.
+    private void SetSwitchesLive(bool isLive)
+    {
+        foreach (var toggle in Switches)
+            toggle.SceneObject.TakesInput = isLive;
+    }
+}

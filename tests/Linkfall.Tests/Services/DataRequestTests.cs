@@ -1,0 +1,123 @@
+using Linkfall.Services.Consent.Views;
+
+namespace Linkfall.Tests.Services;
+
+public sealed class DataRequestTests : IDisposable
+{
+    private const string Email = "me@mail.example";
+
+    private readonly ServicesStage _stage = new();
+    private readonly LoopbackServer _server = new();
+
+    public DataRequestTests() => _stage.Host.Routes["privacy.vantorq.example"] = _server.Address;
+
+    public void Dispose()
+    {
+        _stage.Dispose();
+        _server.Dispose();
+    }
+
+    [Theory]
+    [InlineData("GdprAccessDataPopup", "/access")]
+    [InlineData("GdprDeleteDataPopup", "/delete")]
+    public void A_request_that_is_accepted_closes_its_form(string assetName, string path)
+    {
+        var form = Fill(assetName);
+        _stage.Tap(form.SendRequestButton);
+        Assert.True(_stage.App.isAsyncLoading);
+        _stage.WaitUntil(() => !_stage.App.isAsyncLoading, seconds: 1).Wait(1);
+
+        Assert.Empty(_stage.Views<GdprDataRequestPopup>());
+        Assert.Empty(_stage.Views<GdprFailPopup>());
+        var id = Uri.EscapeDataString(form.AdvertisingIdLabel.Text);
+        Assert.Equal(
+            new ReceivedRequest("POST", path, $"appId=com.vantorq.linkfall&platform=Android&email=me%40mail.example&advertisingId={id}"),
+            Assert.Single(_server.Requests));
+    }
+
+    public static TheoryData<string?, int, bool> Failures => new()
+    {
+        { null, 200, false },
+        { "not an address", 200, false },
+        { "https://privacy.vantorq.example/access", 500, false },
+        { "https://privacy.vantorq.example/access", 200, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_request_that_fails_in_any_way_keeps_the_form_under_the_fail_popup_on_the_app_canvas(string? url, int status, bool hangs)
+    {
+        (_stage.Tuning.GdprAccessDataUrl, _server.Status, _server.Hangs) = (url, status, hangs);
+        var form = Fill("GdprAccessDataPopup");
+        _stage.Tap(form.SendRequestButton).WaitUntil(() => !_stage.App.isAsyncLoading, seconds: 12).Wait(1);
+
+        var fail = _stage.View<GdprFailPopup>();
+        Assert.Same(_stage.AppCanvas.SceneObject, fail.SceneObject.Parent);
+        _stage.Tap(fail.OkButton).Wait(1);
+        Assert.Empty(_stage.Views<GdprFailPopup>());
+        Assert.Same(form, _stage.View<GdprAccessDataPopup>());
+        Assert.Equal(Email, form.EmailInputLabel.Text);
+    }
+
+    [Fact]
+    public void The_fail_popup_goes_on_the_game_canvas_once_there_is_one()
+    {
+        _server.Status = 404;
+        _stage.WithGameCanvas();
+        var form = Fill("GdprDeleteDataPopup");
+        _stage.Tap(form.SendRequestButton).WaitUntil(() => !_stage.App.isAsyncLoading, seconds: 1).Wait(1);
+
+        Assert.Same(_stage.Game.gameCanvasEntity!.view.Value.sceneObject, _stage.View<GdprFailPopup>().SceneObject.Parent);
+    }
+
+    [Fact]
+    public void An_answer_after_the_form_has_closed_touches_nothing()
+    {
+        _server.Hangs = true;
+        var form = Fill("GdprAccessDataPopup");
+        _stage.Tap(form.SendRequestButton).Step();
+        form.LinkedEntity.isDestroyed = true;
+        _stage.Step();
+        Assert.False(_stage.App.isAsyncLoading);
+
+        _stage.App.isAsyncLoading = true;
+        _stage.Wait(12);
+        Assert.True(_stage.App.isAsyncLoading);
+        Assert.Empty(_stage.Views<GdprFailPopup>());
+    }
+
+    [Theory]
+    [InlineData("GdprDeleteDataPopup", "me@mail.example", true)]
+    [InlineData("GdprDeleteDataPopup", "write to <me@mail.example> please", true)]
+    [InlineData("GdprDeleteDataPopup", "a@b.c", true)]
+    [InlineData("GdprDeleteDataPopup", "me@mail", false)]
+    [InlineData("GdprDeleteDataPopup", "me@mail.123", false)]
+    [InlineData("GdprDeleteDataPopup", "@mail.example", false)]
+    [InlineData("GdprAccessDataPopup", "me", true)]
+    [InlineData("GdprAccessDataPopup", "", false)]
+    public void Send_is_enabled_for_an_address_the_form_accepts(string assetName, string email, bool isEnabled)
+    {
+        var form = Fill(assetName, email);
+        Assert.Equal(isEnabled, form.SendRequestButton.UiElement.IsEnabled);
+    }
+
+    [Fact]
+    public void Without_an_advertising_id_nothing_can_be_sent()
+    {
+        var form = Fill("GdprAccessDataPopup");
+        form.AdvertisingIdLabel.Text = "";
+        _stage.Tap(form.EmailInputLabel).Type("x");
+        Assert.False(form.SendRequestButton.UiElement.IsEnabled);
+    }
+
+    private GdprDataRequestPopup Fill(string assetName, string email = Email)
+    {
+        _stage.Start().OpenAppPopup(assetName);
+        var form = _stage.View<GdprDataRequestPopup>();
+        Assert.NotEmpty(form.AdvertisingIdLabel.Text);
+        Assert.False(form.SendRequestButton.UiElement.IsEnabled);
+        if (email.Length > 0)
+            _stage.Tap(form.EmailInputLabel).Type(email);
+        return form;
+    }
+}

@@ -1,0 +1,85 @@
+using Linkfall.Services.Ads;
+using Linkfall.Services.Tracking;
+using Lumaret.Platform.Ads;
+
+namespace Linkfall.Tests.Services;
+
+public sealed class HouseAdTests : IDisposable
+{
+    private readonly ServicesStage _stage = new();
+    private readonly List<(double Time, AdStep Step, AdFormat Format)> _reports = [];
+    private readonly List<string> _heard = [];
+    private MaxAdProvider _provider = null!;
+
+    public void Dispose() => _stage.Dispose();
+
+    private IEnumerable<string> Tracked => _stage.Host.Log.Lines.Where(line => line.Contains("DebugTracker", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_failed_load_is_tracked_and_tried_again_every_three_seconds()
+    {
+        Start();
+        _stage.Wait(7);
+
+        var failures = _reports.Where(report => report is { Step: AdStep.LoadFailed, Format: AdFormat.Rewarded }).Select(report => report.Time).ToList();
+        Assert.Equal(3, failures.Count);
+        Assert.All(failures.Zip(failures.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 3, 3.05));
+        Assert.Equal(3, _reports.Count(report => report is { Step: AdStep.LoadFailed, Format: AdFormat.Interstitial }));
+        Assert.Equal(6, Tracked.Count(line => line.EndsWith("TrackRewardedVideoFail", StringComparison.Ordinal) || line.EndsWith("TrackInterstitialFail", StringComparison.Ordinal)));
+        Assert.False(_stage.App.isRewardedVideoAvailable);
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_pays_nothing_and_one_watched_to_the_end_pays()
+    {
+        _stage.HouseAds.Add(new("Shuffle", "Mix the board", "icons/shuffle", "BoostTutorial_Shuffle", "https://store.example/shuffle"));
+        Start();
+        Assert.True(_stage.App.isRewardedVideoAvailable);
+
+        Watch(2);
+        Assert.Equal(["result False"], _heard);
+        Assert.DoesNotContain(Tracked, line => line.EndsWith("TrackRewardedVideoComplete", StringComparison.Ordinal));
+
+        _stage.Wait(0.5f);
+        Watch(5.2f);
+        Assert.Equal(["result False", "result True"], _heard);
+        Assert.Single(Tracked, line => line.EndsWith("TrackRewardedVideoComplete", StringComparison.Ordinal));
+        Assert.True(_stage.App.isRewardedVideoAvailable);
+    }
+
+    [Fact]
+    public void An_interstitial_can_be_closed_only_after_three_seconds()
+    {
+        _stage.HouseAds.Add(new("Shuffle", "Mix the board", "icons/shuffle", "BoostTutorial_Shuffle", "https://store.example/shuffle"));
+        Start();
+        _provider.ShowInterstitial("level_complete", shown => _heard.Add($"shown {shown}"));
+        _stage.Wait(2.5f).PressKey(Key.Escape);
+        var ad = Assert.Single(_stage.Stage.Tree.FindShown<FullScreenAd>());
+        Assert.False(ad.CloseButton.SceneObject.IsShown);
+
+        _stage.Wait(0.6f);
+        _stage.Tap(ad.CloseButton).Step();
+        Assert.Equal(["shown True"], _heard);
+        Assert.Empty(_stage.Stage.Tree.FindShown<FullScreenAd>());
+        Assert.Contains(Tracked, line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
+    }
+
+    private void Watch(float seconds)
+    {
+        _provider.ShowRewardedVideo("boost_Shuffle", earned => _heard.Add($"result {earned}"), () => _heard.Add("failed"));
+        _stage.Wait(seconds);
+        _stage.Tap(Assert.Single(_stage.Stage.Tree.FindShown<FullScreenAd>()).CloseButton).Step();
+    }
+
+    private void Start()
+    {
+        _stage.Start();
+        TrackingService.Instance.SetGdprConsent(true);
+        _stage.Mediation.Reported += report => _reports.Add((Clock.RealTime, report.Step, report.Slot.Format));
+        _provider = new MaxAdProvider(_stage.Contexts, _stage.Mediation);
+        _provider.SetConsent(true);
+        _stage.Step(2);
+        _provider.PreloadAds();
+        _stage.Step(2);
+    }
+}

@@ -1,0 +1,200 @@
+using Linkfall.Frame;
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Time;
+using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent;
+using Linkfall.Services.StartUp;
+using Linkfall.Services.Tracking;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
+using Lumaret.Platform;
+using Lumaret.Platform.Ads;
+using Lumaret.Platform.Analytics;
+
+namespace Linkfall.Tests.Services;
+
+/// <summary>
+/// A stage with the app's canvas, its modal stacks, its texts and the consent values, run in the app's frame order, and the
+/// trackers over this machine's outside services. Set the country, the stored values and the tuning, then <see cref="Start"/>.
+/// </summary>
+public sealed class ServicesStage : StageDriver
+{
+    private readonly List<Func<Contexts, ISystem>> _systems = [];
+    private Feature? _frame;
+
+    /// <param name="host">The machine of an earlier run, to start the game on it again.</param>
+    public ServicesStage(string country = "DE", HeadlessHost? host = null)
+        : base(host ?? new HeadlessHost { Device = new("English", country, "Desktop", "Headless") })
+    {
+        Templates.Register();
+        Contexts.ResetShared();
+        var configuration = Configuration.Load();
+        (Tuning, Service) = ((GameConfig)configuration.Game, (ServiceConfig)configuration.Service);
+        var config = Contexts.config;
+        config.ReplaceAppConfig(configuration.App);
+        config.ReplaceGameConfig(configuration.Game);
+        config.ReplaceViewConfig(configuration.View);
+        config.ReplaceServiceConfig(configuration.Service);
+        config.ReplaceThemeConfig(configuration.Themes[0]);
+        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
+        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
+        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
+
+        TimeService.Instance = new TimeService(new EngineTimeProvider());
+        var services = OutsideServices.Current;
+        TrackingService.Instance = new TrackingService(
+            Contexts,
+            new DebugTracker(),
+            new FacebookTracker(services.SocialNetwork, config),
+            new FirebaseTracker(services.Analytics, config),
+            new AdjustTracker(services.Attribution, configuration.Service),
+            new EngineAnalyticsTracker(services.UsageStatistics, config));
+
+        AppCanvas = Canvas(DrawOrders.AppCanvas);
+        Contexts.game.isAppCanvas = true;
+        Contexts.game.appCanvasEntity!.AddView(AppCanvas);
+    }
+
+    public Contexts Contexts => Contexts.sharedInstance;
+
+    public AppContext App => Contexts.app;
+
+    public GameContext Game => Contexts.game;
+
+    public EntityView AppCanvas { get; }
+
+    /// <summary>The tuning, which a test may change before the start.</summary>
+    internal GameConfig Tuning { get; }
+
+    internal ServiceConfig Service { get; }
+
+    /// <summary>The ads that <see cref="Mediation"/> plays; none unless a test adds some.</summary>
+    public List<HouseAd> HouseAds { get; } = [];
+
+    /// <summary>The ad mediation of this machine.</summary>
+    public HouseAdMediation Mediation => field ??= new(new TestHouseAds(HouseAds));
+
+    public string AnalyticsFolder => Path.Combine(Host.DataPath, "analytics");
+
+    /// <summary>The views of that name that are linked and alive, the newest last.</summary>
+    public IEnumerable<T> Views<T>() where T : EntityView =>
+        Game.GetGroup(GameMatcher.View).Select(entity => entity.view.Value).OfType<T>().Where(view => view.LinkedEntity.IsAlive);
+
+    public T View<T>() where T : EntityView => Assert.Single(Views<T>());
+
+    /// <summary>Adds systems to run after the consent values are loaded and before the modal stacks.</summary>
+    public ServicesStage With(params Func<Contexts, ISystem>[] systems)
+    {
+        _systems.AddRange(systems);
+        return this;
+    }
+
+    /// <summary>Adds the game's canvas, for the popups that belong to it.</summary>
+    public ServicesStage WithGameCanvas()
+    {
+        var canvas = Canvas(DrawOrders.GameCanvas);
+        Game.isGameCanvas = true;
+        Game.gameCanvasEntity!.AddView(canvas);
+        return this;
+    }
+
+    public ServicesStage Start()
+    {
+        new LocaleService().DecideScopes(App);
+        _frame = new Feature(
+            [new LocalizationSystems(Contexts), new AdsFeature(Contexts), new GdprFeature(Contexts), new GoBackSystem(Contexts), .. _systems.Select(make => make(Contexts)),
+             new MainThreadQueueStep(Contexts), new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup),
+             new AddViewFromResourcesSystem(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
+             new GameEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)]);
+        _frame.Initialize();
+        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        return this.Step();
+    }
+
+    /// <summary>Opens a view as the app would, and lets its entrance finish.</summary>
+    public GameEntity OpenAppPopup(string assetName)
+    {
+        var entity = Game.CreateAppPopup(assetName, isPooled: false);
+        Wait(1);
+        return entity;
+    }
+
+    public ServicesStage Wait(float seconds) => Gestures.Wait(this, seconds);
+
+    /// <summary>The lines that each outside service has written, by file name.</summary>
+    public Dictionary<string, string[]> AnalyticsFiles() => Directory.Exists(AnalyticsFolder)
+        ? Directory.GetFiles(AnalyticsFolder).ToDictionary(path => Path.GetFileName(path), File.ReadAllLines)
+        : [];
+
+    private static EntityView Canvas(int drawOrder)
+    {
+        var canvas = new EntityView();
+        new ScreenCanvas().With(canvas).SceneObject.Layered(drawOrder).SetParent(null);
+        return canvas;
+    }
+
+    /// <summary>
+    /// The app's start-ups of the outside services with the tracking gate, as the app runs them, and the check that declares the
+    /// services ready once none holds the start back.
+    /// </summary>
+    /// <param name="network">Stands in for the social network of this machine.</param>
+    public ServicesStage WithStartUps(ISocialNetwork? network = null)
+    {
+        var services = OutsideServices.Current;
+        return With(
+            contexts => new InitAdjustSystem(contexts, services.Attribution),
+            contexts => new InitEngineAnalyticsSystem(contexts, services.UsageStatistics),
+            contexts => new InitFacebookSystem(contexts, network ?? services.SocialNetwork),
+            contexts => new InitFirebaseSystem(contexts, services.Analytics, services.CrashReports, services.RemoteSettings),
+            contexts => new ReadinessStep(contexts),
+            contexts => new TrackingSystem(contexts),
+            contexts => new AddAdjustSessionCallbackParameterSystem(contexts, services.Attribution, Mediation));
+    }
+
+    /// <summary>Reports the ones that the trackers know, as the game would in play.</summary>
+    public void ReportSomeEvents()
+    {
+        var tracking = TrackingService.Instance;
+        tracking.TrackSessionStart();
+        tracking.TrackLevelComplete(3);
+        tracking.TrackInterstitialShow("level_complete");
+        tracking.TrackNotificationPermission(true);
+        tracking.TrackSessionEnd(60);
+    }
+
+    private sealed class ReadinessStep(Contexts contexts) : IExecuteSystem
+    {
+        public void Execute()
+        {
+            if (contexts.app.GetGroup(AppMatcher.PendingInitialization).Count == 0)
+                contexts.app.areAllServicesInitialized = true;
+        }
+    }
+
+    private sealed class MainThreadQueueStep(Contexts contexts) : IExecuteSystem
+    {
+        public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();
+    }
+
+    private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
+    {
+        public IReadOnlyList<HouseAd> Ads => ads;
+
+        public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White);
+
+        public AdTexts Texts { get; } = new("Ad", "Get", "Reward soon", "Reward earned");
+
+        public bool IsMuted => true;
+    }
+
+    private sealed class Runner(Feature frame) : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            frame.Execute();
+            frame.Cleanup();
+        }
+    }
+}
