@@ -18,28 +18,39 @@ public sealed class PieceFeature : Feature
 
 /// <summary>
 /// Keeps the lowest exponent of new pieces at the configured one plus every <c>PieceSpawnOffset</c>. When it rises, the pieces
-/// below it go, and the board is refilled.
+/// below it go, and the board is refilled. A restored board is held to it in the first frame, whether or not an offset changes.
 /// </summary>
-public sealed class TotalPieceSpawnOffsetSystem(Contexts contexts)
-    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.PieceSpawnOffset.AddedOrRemoved()), IInitializeSystem
+public sealed class TotalPieceSpawnOffsetSystem(Contexts contexts) : IInitializeSystem, IExecuteSystem
 {
+    private readonly Collector<GameEntity> _changes = new(contexts.game, GameMatcher.PieceSpawnOffset.AddedOrRemoved());
+    private readonly List<GameEntity> _changed = [];
     private readonly Group<GameEntity> _offsets = contexts.game.GetGroup(GameMatcher.PieceSpawnOffset);
     private readonly Group<GameEntity> _pieces = contexts.game.GetGroup(PieceService.PieceMatcher);
+    private bool _isFirstFrame = true;
 
     // Set at once, so that pieces can be made before any offset has been loaded.
     public void Initialize() => contexts.game.ReplaceTotalPieceSpawnOffset(Total());
 
-    protected override void Execute(List<GameEntity> entities)
+    public void Execute()
     {
+        if (_changes.Count == 0 && !_isFirstFrame)
+            return;
+
+        var hasChanged = _changes.Drain(_changed).Count > 0;
+        _changed.Clear();
+        _isFirstFrame = false;
+
         var total = Total();
         contexts.game.ReplaceTotalPieceSpawnOffset(total);
+        var isBelow = false;
         foreach (var piece in _pieces.CopyTo([]))
         {
             if (piece.pieceScore.Value < total)
-                piece.isDestroyed = true;
+                piece.isDestroyed = isBelow = true;
         }
 
-        contexts.game.RequestRefill();
+        if (hasChanged || isBelow)
+            contexts.game.RequestRefill();
     }
 
     private int Total()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Utilities;
 
@@ -46,8 +47,13 @@ public static class PieceService
         {
             for (var x = cell.X - 1; x <= cell.X + 1; x++)
             {
-                if (cell != (x, y) && Game.GetEntityWithPosition(x, y) is { } neighbour)
-                    neighbours.Add(neighbour);
+                if (cell == (x, y) || Game.GetEntityWithPosition(x, y) is not { } neighbour)
+                    continue;
+
+                // The index follows every move, so this would mean that it has lost track of one.
+                if (neighbour.GetPosition() != (x, y))
+                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"Why tho: {neighbour.GetPosition()} != ({x},{y})"));
+                neighbours.Add(neighbour);
             }
         }
 

@@ -242,6 +242,17 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(board, _table.Board);
     }
 
+    [Fact]
+    public void A_restored_piece_below_the_lowest_value_is_replaced_in_the_first_frame()
+    {
+        _table.Start(Playable.Replace("5 4 5 4 5", "5 4 0 4 5", StringComparison.Ordinal)).Frame();
+
+        var changed = Assert.Single(Differences(Render(Playable), _table.Board));
+        Assert.Equal((2, 4), changed);
+        Assert.True(_table.Piece(2, 4)!.isRefilled);
+        Assert.All(_table.Pieces, piece => Assert.True(piece.pieceScore.Value >= 1));
+    }
+
     private string Render(string board) => _table.Render(BoardTable.Parse(board));
 
     private static IEnumerable<(int X, int Y)> Differences(string expected, string actual)

@@ -94,6 +94,8 @@ public sealed class LevelTests : IDisposable
     [InlineData(0, 0.5f, 1, 0.5f)]
     [InlineData(-4, -0.5f, 1, 0)]
     [InlineData(9, 7.5f, 9, 0)]
+    [InlineData(3, float.NaN, 3, 0)]
+    [InlineData(3, float.NegativeInfinity, 3, 0)]
     public void Stored_values_out_of_range_read_as_their_defaults(int level, float progress, int expectedLevel, float expectedProgress)
     {
         Preferences.SetInt("Game.Level", level);
