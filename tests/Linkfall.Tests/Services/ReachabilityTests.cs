@@ -14,7 +14,7 @@ public sealed class ReachabilityTests : IDisposable
         _stage.Host.Routes["status.vantorq.example"] = _server.Address;
         var app = (AppConfig)_stage.Contexts.config.app;
         (app.UseReachability, app.ReachabilityOnlineInterval, app.ReachabilityOfflineInterval) = (true, 2, 1);
-        Resources.Register("ReachabilityPopup", () => Ui.Kit.Popup<ModalUiPopup>(_ => Ui.Kit.Copy(), closeButton: false));
+        Resources.Register("ReachabilityPopup", () => Linkfall.Ui.Kit.Popup<ModalUiPopup>(_ => Linkfall.Ui.Kit.Copy(), closeButton: false));
         ReachabilityService.Instance = new ReachabilityService(_stage.Contexts);
         _stage.With(contexts => new ReachabilitySystem(contexts)).Start();
         _stage.App.areAllServicesInitialized = true;
