@@ -1,4 +1,3 @@
-using Linkfall.Frame.Audio;
 using Linkfall.Frame.Readiness;
 using Linkfall.Ui.Menu;
 using Linkfall.Tests.Playing;
@@ -19,6 +18,7 @@ public sealed class BootTests
         Assert.Single(game.Views("GameUi"));
         Assert.Empty(game.Views("MainMenu"));
         Assert.Equal(1, probe.Starts);
+        Assert.True(game.GameState.isRoundStarted);
         Assert.Contains(game.Host.Sounds, sound => sound.Name == game.Contexts.config.view.StartRoundSfx.Name);
     }
 
@@ -137,11 +137,7 @@ public sealed class BootTests
 
         protected override bool Filter(GameStateEntity entity) => entity.isStartRound;
 
-        protected override void Execute(List<GameStateEntity> entities)
-        {
-            Starts++;
-            contexts.audio.CreateGameAudio(contexts.config.view.StartRoundSfx);
-        }
+        protected override void Execute(List<GameStateEntity> entities) => Starts++;
     }
 
     private sealed class FrameCounter : IExecuteSystem
