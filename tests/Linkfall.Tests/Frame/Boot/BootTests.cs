@@ -1,5 +1,8 @@
 using Linkfall.Frame.Readiness;
+using Linkfall.Frame.Views;
 using Linkfall.Ui.Menu;
+using Linkfall.Ui.Overlay;
+using Linkfall.Ui.Widgets;
 using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
@@ -28,7 +31,6 @@ public sealed class BootTests
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
         var probe = RoundProbe.Watch(game);
         game.WaitUntil(() => game.App.isAppInitialized);
-        game.Game.isTutorialComplete = true; // What the tutorial's own systems read from the stored value.
         game.UntilGameStarts().Settle();
 
         Assert.Single(game.Views("GameUi"));
@@ -63,6 +65,19 @@ public sealed class BootTests
         game.UntilGameStarts();
         Assert.False(content.IsShown);
         Assert.Equal(game.Contexts.config.scene.StartIndex, game.Stage.Scenes.Active!.BuildIndex);
+    }
+
+    [Fact]
+    public void TheBootSceneComesUpInTheStoredTheme()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Lumaret.Theme.Id"] = "Dusk" });
+        game.Frames(1);
+
+        var dusk = game.App.GetEntityWithTheme("Dusk")!.theme.Value;
+        var splash = game.Stage.Tree.FindShown<SplashScreenView>().Single().SceneObject;
+        Assert.Equal(dusk.Background.Color, splash.FindBelow<UiBackground>().Single().Color);
+        Assert.Equal(dusk.CameraBackgroundColor, game.Stage.Tree.FindShown<MainCameraView>().Single().Cam.Background);
+        Assert.NotEqual(game.App.GetEntityWithTheme("Default")!.theme.Value.CameraBackgroundColor, dusk.CameraBackgroundColor);
     }
 
     [Fact]
