@@ -107,6 +107,21 @@ public sealed class BootTests
         Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
     }
 
+    [Theory]
+    [InlineData("US", 0, false, true, false)]
+    [InlineData("US", 1, true, true, false)]
+    [InlineData("CA", 1, true, true, true)]
+    [InlineData("CA", 2, false, false, true)]
+    public void TheDebugSwitchPutsAnyPlayerUnderTheGdprAndTheCcpaButLeavesTheTracking(
+        string country, int forced, bool isGdpr, bool isCcpa, bool isTrackingLimited)
+    {
+        using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Cheats.Gdpr.ForceGdprPopup"] = forced });
+
+        Assert.Equal(
+            (isGdpr, isCcpa, isTrackingLimited),
+            (game.App.isUserAffectedByGdpr, game.App.isUserAffectedByCcpa, game.App.isUserAffectedByLimitedAdjustTracking));
+    }
+
     [Fact]
     public void TwoPausesInARowRunTheFrameTwiceButEndTheSessionOnce()
     {
