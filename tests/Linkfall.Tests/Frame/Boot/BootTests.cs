@@ -94,6 +94,20 @@ public sealed class BootTests
         Assert.Equal(1, load.sceneBuildIndex.Value);
     }
 
+    [Fact]
+    public void ConsentGivenAgainLaterLoadsTheGameSceneNoSecondTime()
+    {
+        using var game = Player.Start();
+        game.UntilGameStarts();
+
+        game.App.isContinueWithGdprConsent = false;
+        game.App.isContinueWithGdprConsent = true;
+        game.Frames(3);
+
+        Assert.Single(game.App.GetGroup(AppMatcher.SceneBuildIndex));
+        Assert.Single(game.Stage.Tree.Roots, root => root.Name == "Game");
+    }
+
     [Theory]
     [InlineData("CA", 0, false)]
     [InlineData("DE", 1, false)]
