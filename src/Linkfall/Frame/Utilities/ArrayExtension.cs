@@ -1,10 +1,12 @@
+using Linkfall.Gameplay;
+
 namespace Linkfall.Frame.Utilities;
 
 public static class ArrayExtension
 {
     /// <summary>Counts on past either end. An empty array gives the default value.</summary>
     public static T GetAtIndexWrapped<T>(this T[] array, int index) =>
-        array.Length == 0 ? default! : array[(index % array.Length + array.Length) % array.Length];
+        array.Length == 0 ? default! : array[index.Mod(array.Length)];
 
     /// <summary>Stops at either end. An empty array gives the default value.</summary>
     public static T GetAtIndexClamped<T>(this T[] array, int index) =>

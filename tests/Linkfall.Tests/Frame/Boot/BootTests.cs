@@ -1,6 +1,8 @@
-using Linkfall.Frame.Audio;
 using Linkfall.Frame.Readiness;
+using Linkfall.Frame.Views;
 using Linkfall.Ui.Menu;
+using Linkfall.Ui.Overlay;
+using Linkfall.Ui.Widgets;
 using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
@@ -19,6 +21,7 @@ public sealed class BootTests
         Assert.Single(game.Views("GameUi"));
         Assert.Empty(game.Views("MainMenu"));
         Assert.Equal(1, probe.Starts);
+        Assert.True(game.GameState.isRoundStarted);
         Assert.Contains(game.Host.Sounds, sound => sound.Name == game.Contexts.config.view.StartRoundSfx.Name);
     }
 
@@ -28,7 +31,6 @@ public sealed class BootTests
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
         var probe = RoundProbe.Watch(game);
         game.WaitUntil(() => game.App.isAppInitialized);
-        game.Game.isTutorialComplete = true; // What the tutorial's own systems read from the stored value.
         game.UntilGameStarts().Settle();
 
         Assert.Single(game.Views("GameUi"));
@@ -66,6 +68,19 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void TheBootSceneComesUpInTheStoredTheme()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Lumaret.Theme.Id"] = "Dusk" });
+        game.Frames(1);
+
+        var dusk = game.App.GetEntityWithTheme("Dusk")!.theme.Value;
+        var splash = game.Stage.Tree.FindShown<SplashScreenView>().Single().SceneObject;
+        Assert.Equal(dusk.Background.Color, splash.FindBelow<UiBackground>().Single().Color);
+        Assert.Equal(dusk.CameraBackgroundColor, game.Stage.Tree.FindShown<MainCameraView>().Single().Cam.Background);
+        Assert.NotEqual(game.App.GetEntityWithTheme("Default")!.theme.Value.CameraBackgroundColor, dusk.CameraBackgroundColor);
+    }
+
+    [Fact]
     public void TheConsentDecisionWaitsOneFrameAndThenLoadsTheGameScene()
     {
         using var game = Player.Start();
@@ -79,6 +94,20 @@ public sealed class BootTests
         Assert.Equal(1, load.sceneBuildIndex.Value);
     }
 
+    [Fact]
+    public void ConsentGivenAgainLaterLoadsTheGameSceneNoSecondTime()
+    {
+        using var game = Player.Start();
+        game.UntilGameStarts();
+
+        game.App.isContinueWithGdprConsent = false;
+        game.App.isContinueWithGdprConsent = true;
+        game.Frames(3);
+
+        Assert.Single(game.App.GetGroup(AppMatcher.SceneBuildIndex));
+        Assert.Single(game.Stage.Tree.Roots, root => root.Name == "Game");
+    }
+
     [Theory]
     [InlineData("CA", 0, false)]
     [InlineData("DE", 1, false)]
@@ -90,6 +119,21 @@ public sealed class BootTests
 
         Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == AppSceneRoot.ConsentPopup));
         Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
+    }
+
+    [Theory]
+    [InlineData("US", 0, false, true, false)]
+    [InlineData("US", 1, true, true, false)]
+    [InlineData("CA", 1, true, true, true)]
+    [InlineData("CA", 2, false, false, true)]
+    public void TheDebugSwitchPutsAnyPlayerUnderTheGdprAndTheCcpaButLeavesTheTracking(
+        string country, int forced, bool isGdpr, bool isCcpa, bool isTrackingLimited)
+    {
+        using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Cheats.Gdpr.ForceGdprPopup"] = forced });
+
+        Assert.Equal(
+            (isGdpr, isCcpa, isTrackingLimited),
+            (game.App.isUserAffectedByGdpr, game.App.isUserAffectedByCcpa, game.App.isUserAffectedByLimitedAdjustTracking));
     }
 
     [Fact]
@@ -137,11 +181,7 @@ public sealed class BootTests
 
         protected override bool Filter(GameStateEntity entity) => entity.isStartRound;
 
-        protected override void Execute(List<GameStateEntity> entities)
-        {
-            Starts++;
-            contexts.audio.CreateGameAudio(contexts.config.view.StartRoundSfx);
-        }
+        protected override void Execute(List<GameStateEntity> entities) => Starts++;
     }
 
     private sealed class FrameCounter : IExecuteSystem
