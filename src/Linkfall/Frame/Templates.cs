@@ -3,8 +3,12 @@ using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
+using Linkfall.Gameplay.LevelUp;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Gameplay.Tutorial;
+using Linkfall.Stories.Entries;
+using Linkfall.Stories.Pager;
+using Linkfall.Stories.Screen;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -41,5 +45,12 @@ public static class Templates
         Resources.Register(RingEffect.AssetName, RingEffect.Build);
 
         // Ads and consent
+
+        // Stories
+        Resources.Register(StoriesScreenView.AssetName, StoriesScreenView.Build);
+        Resources.Register(ChannelsUiTableView.CellAssetName, ChannelCellView.Build);
+        Resources.Register(StoriesUiTableView.CellAssetName, StoryCellView.Build);
+        Resources.Register(StoryBarView.IconAssetName, StoryBarIconView.Build);
+        Resources.Register(LevelUpPopup.AssetName, LevelUpPopup.Build);
     }
 }
