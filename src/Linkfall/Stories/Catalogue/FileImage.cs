@@ -6,24 +6,42 @@ namespace Linkfall.Stories.Catalogue;
 public sealed class FileImage : Behaviour, IDisposable
 {
     private Texture? _texture;
+    private string? _pendingPath;
 
     public UiRawImage Image => field ??= SceneObject.Ensure<UiRawImage>();
 
-    /// <summary>Loads the file; until it arrives, and if it cannot be read, the image keeps what it shows.</summary>
-    public void Load(string path) => StoriesService.Instance.CreateTextureFromFile(path, this, Show);
+    /// <summary>Loads the file, or as soon as it is shown; until it arrives, and if it cannot be read, the image keeps what it shows.</summary>
+    public void Load(string path)
+    {
+        StopRoutines();
+        _pendingPath = path;
+        if (IsShown)
+            LoadPending();
+    }
 
     /// <summary>Shows <paramref name="sprite"/> in place of the loaded texture, which is let go.</summary>
     public void ShowPlaceholder(Sprite? sprite)
     {
         StopRoutines();
+        _pendingPath = null;
         Release();
         Image.Sprite = sprite;
     }
 
     public void Dispose() => Release();
 
+    // A load that its hiding cut short starts again.
+    protected override void OnShown() => LoadPending();
+
+    private void LoadPending()
+    {
+        if (_pendingPath is { } path)
+            StoriesService.Instance.CreateTextureFromFile(path, this, Show);
+    }
+
     private void Show(Texture texture)
     {
+        _pendingPath = null;
         Release();
         Image.Texture = _texture = texture;
     }

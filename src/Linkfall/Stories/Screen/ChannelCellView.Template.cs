@@ -16,7 +16,7 @@ public sealed partial class ChannelCellView
     {
         var cell = new ChannelCellView();
         var stories = cell.StoriesUiTableView = new StoriesUiTableView { TapMode = true, ForwardOtherAxis = true, ScrollAxis = ScrollAxis.Horizontal };
-        var swipeUp = cell.SwipeUpView = new SwipeUpView
+        var swipeUp = stories.SwipeUpView = cell.SwipeUpView = new SwipeUpView
         {
             ArrowLight = new UiImage { Sprite = Arrow }.Sized(88).Rotated(90).At(0, 70),
             ArrowSolid = new UiImage { Sprite = Arrow }.Sized(88).Rotated(90).At(0, 70),
