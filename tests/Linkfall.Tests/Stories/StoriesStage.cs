@@ -80,6 +80,9 @@ public sealed class StoriesStage : StageDriver
 
     public string? ChannelName => Channels.CurrentCellView?.Channel?.Name;
 
+    /// <summary>The stories' start-up holds the readiness chain.</summary>
+    public bool IsStartingStories => Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
+
     public IEnumerable<string> Tracked => Host.Log.Lines.Where(line => line.Contains("TrackStories", StringComparison.Ordinal));
 
     public StoriesStage Start()

@@ -57,6 +57,12 @@ public sealed class StoryBarView : Behaviour
         if (_icons.Count > 0 || SceneObject.IsRemoved)
             return;
 
+        if (stories.Channels.Length == 0)
+        {
+            SceneObject.IsActive = false;
+            return;
+        }
+
         SceneObject.IsActive = true;
         for (var i = 0; i < stories.Channels.Length; i++)
         {
@@ -135,5 +141,5 @@ public sealed class StoryBarIconView : Behaviour, IPointerClick
     }
 
     public void OnPointerClick(PointerEvent pointer) =>
-        Contexts.sharedInstance.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(ChannelIndex);
+        StoriesService.Instance.GetStories(stories => Contexts.sharedInstance.game.TryOpenStories(stories, ChannelIndex));
 }

@@ -85,9 +85,12 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
             return;
 
         StoriesService.Instance.GetStories(
-            stories => Contexts.game.CreateStoriesScreen(isPooled: false)
-                .AddStoriesStartIndex(StoriesService.GetStoryIndex(stories, entry.GooglePlayAppId)),
-            () => TrackingService.Instance.TrackXpromo(entry, () => Browser.Open("market://details?id=" + Uri.EscapeDataString(entry.GooglePlayAppId))));
+            stories =>
+            {
+                if (!Contexts.game.TryOpenStories(stories, StoriesService.GetStoryIndex(stories, entry.GooglePlayAppId)))
+                    OpenStorePage(entry);
+            },
+            () => OpenStorePage(entry));
     }
 
     protected override void OnCreated()
@@ -121,6 +124,9 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
     }
 
     protected override void OnResumed() => VideoPlayer.Play();
+
+    private static void OpenStorePage(XpromoEntry entry) =>
+        TrackingService.Instance.TrackXpromo(entry, () => Browser.Open("market://details?id=" + Uri.EscapeDataString(entry.GooglePlayAppId)));
 
     private void ShowNextEntry()
     {

@@ -34,7 +34,6 @@ internal static class StoriesOpener
         if (stack is [.., { hasAsset: true } top] && top.asset.Value == StoriesScreenView.AssetName)
             return;
 
-        StoriesService.Instance.GetStories(stories =>
-            contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(StoriesService.GetStoryIndex(stories, appId)));
+        StoriesService.Instance.GetStories(stories => contexts.game.TryOpenStories(stories, StoriesService.GetStoryIndex(stories, appId)));
     }
 }

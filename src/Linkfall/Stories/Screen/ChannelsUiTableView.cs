@@ -42,15 +42,19 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
 
     private static Contexts Contexts => Contexts.sharedInstance;
 
+    /// <summary>Shows the channel at <paramref name="index"/>; without any channel to show, the screen closes again.</summary>
     public void Show(int index) => StoriesService.Instance.GetStories(stories =>
     {
         if (stories.Channels.Length == 0)
+        {
+            CloseScreen();
             return;
+        }
 
         Initialize(new ChannelCellDataProvider(stories.Channels, ChannelCellParent), Contexts.config.game.ReferenceResolution, 1, -1);
         TrackingService.Instance.TrackStoriesShowStories(stories.Channels[index.Mod(stories.Channels.Length)].Name);
         Show((float)index);
-    });
+    }, CloseScreen);
 
     public void ShowTutorial()
     {
@@ -152,6 +156,12 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
             EndClosing(pointer);
         else
             CurrentCellView?.OnEndDrag();
+    }
+
+    private void CloseScreen()
+    {
+        if (StoriesScreen.LinkedEntity is { IsAlive: true } entity)
+            entity.isDestroyed = true;
     }
 
     // A swipe that snaps back leaves the screen up, so what it covers goes off again.

@@ -1,6 +1,7 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
@@ -13,6 +14,16 @@ public static class StoriesGameContextExtension
     /// <summary>Asks for the stories screen in front of everything. The caller adds the first channel's <c>StoriesStartIndex</c>.</summary>
     public static GameEntity CreateStoriesScreen(this GameContext context, bool isPooled) => context.CreateModalCanvasView(
         StoriesScreenView.AssetName, context.appUnsafeForegroundCanvasEntity!.view.Value, ModalCategory.Stories, isPooled);
+
+    /// <summary>Opens the stories at a channel, unless the catalogue has none; then it returns false.</summary>
+    public static bool TryOpenStories(this GameContext context, StoriesJsonStructure stories, int index)
+    {
+        if (stories.Channels.Length == 0)
+            return false;
+
+        context.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(index);
+        return true;
+    }
 }
 
 /// <summary>Marks what is switched off while the stories cover it.</summary>
