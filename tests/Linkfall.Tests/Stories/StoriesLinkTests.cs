@@ -1,4 +1,5 @@
 using Linkfall.Frame.Debug;
+using Linkfall.Stories.Entries;
 using Linkfall.Stories.Links;
 using Linkfall.Stories.Screen;
 using Linkfall.Ui.Modals;
@@ -126,4 +127,24 @@ public sealed class StoriesWithoutCatalogueTests : IDisposable
         Assert.False(_stage.Contexts.app.hasDynamicLink);
         Assert.Contains(_stage.Host.Log.Warnings, line => line.Contains("Cannot load the stories", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Without_a_catalogue_the_bar_stays_off_and_the_tile_opens_the_store_page_behind_a_tracked_link()
+    {
+        _stage.Start().Step();
+        var bar = StoryBarView.Build();
+        var tile = XpromoView.Build();
+        new ScreenCanvas().Holding(bar, tile).SceneObject.SetParent(null);
+        tile.SceneObject.IsActive = true;
+        _stage.Wait(1.2f);
+        Assert.False(bar.SceneObject.IsActive);
+
+        var app = tile.CurrentEntry!.GooglePlayAppId;
+        _stage.Tap(tile).WaitUntil(() => _stage.Host.OpenedUrls.Count > 0, seconds: 1);
+
+        Assert.Equal($"https://store.vantorq.example/details?id={app}", Assert.Single(_stage.Host.OpenedUrls).ToString());
+        Assert.Contains(_stage.Host.Requests, request => request.Query.Contains("campaign=xpromo", StringComparison.Ordinal));
+        Assert.Null(_stage.Screen);
+    }
 }
+

@@ -39,8 +39,11 @@ public sealed class StoriesStage : StageDriver
         config.ReplaceThemeConfig(configuration.Themes[0]);
         Contexts.app.ReplaceLocalization(Localization.Load("English"));
         Contexts.app.ReplaceGoBackActions([]);
+        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
         Contexts.app.ReplaceSkippedInterstitial(0);
         Contexts.app.ReplaceLastInterstitial(DateTime.MinValue);
+        Contexts.app.ReplaceTotalInterstitials(0);
+        Contexts.app.ReplaceInterstitialsSeen(0);
         Contexts.game.ReplaceLevel(3);
         Browser.StorePageAddress = configuration.Service.StorePageAddress;
 
@@ -80,12 +83,17 @@ public sealed class StoriesStage : StageDriver
 
     public string? ChannelName => Channels.CurrentCellView?.Channel?.Name;
 
+    /// <summary>The requests for views of that name that are still alive.</summary>
+    public IEnumerable<GameEntity> Requests(string asset) =>
+        Contexts.game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset && !request.isDestroyed);
+
     /// <summary>The stories' start-up holds the readiness chain.</summary>
     public bool IsStartingStories => Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
 
     public IEnumerable<string> Tracked => Host.Log.Lines.Where(line => line.Contains("TrackStories", StringComparison.Ordinal));
 
-    public StoriesStage Start()
+    /// <summary>Begins the frame, with further systems of the game ahead of the stories' own.</summary>
+    public StoriesStage Start(params Func<Contexts, ISystem>[] systems)
     {
         var app = Contexts.app;
         var dynamicLinks = new DynamicLinkSystems(Contexts);
@@ -93,10 +101,12 @@ public sealed class StoriesStage : StageDriver
         app.ReplaceDynamicLinkSystems(dynamicLinks);
         app.ReplaceNotificationSystems(notifications);
         _frame = new Feature(
+            [.. systems.Select(make => make(Contexts))]);
+        _frame.Add(new Feature(
             new InitStoriesSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Popup, ModalCategory.Stories),
             new AddViewFromResourcesSystem(Contexts), dynamicLinks, notifications, new GameEventSystems(Contexts),
             new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
-            new AudioEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts));
+            new AudioEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)));
         new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
         return this;
     }
@@ -139,6 +149,7 @@ public sealed class StoriesStage : StageDriver
             if (!_isInitialized)
                 frame.Initialize();
             _isInitialized = true;
+            Contexts.sharedInstance.app.mainThreadDispatcher.Value.Run();
             frame.Execute();
             frame.Cleanup();
         }
