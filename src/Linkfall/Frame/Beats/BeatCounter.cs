@@ -40,7 +40,7 @@ public sealed class BeatCounter
 
         _samplePeriod *= BeatScalar;
         _sampleOffset *= BeatScalar;
-        _nextBeatSample = (float)(AudioClock.Now() * rate);
+        _nextBeatSample = (float)(AudioClock.Time * rate);
     }
 
     public bool CheckBeat(float audioTime)

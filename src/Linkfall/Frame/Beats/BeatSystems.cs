@@ -8,7 +8,7 @@ public sealed class BeatCounterSystem(Contexts contexts) : IExecuteSystem
 
     public void Execute()
     {
-        var audioTime = (float)AudioClock.Now();
+        var audioTime = (float)AudioClock.Time;
         foreach (var entity in _counters.CopyTo(_buffer))
         {
             var counter = entity.beatCounter.value;
@@ -43,7 +43,7 @@ public sealed class PatternCounterSystem(Contexts contexts) : IExecuteSystem
 
     public void Execute()
     {
-        var audioTime = (float)AudioClock.Now();
+        var audioTime = (float)AudioClock.Time;
         foreach (var entity in _counters.CopyTo(_buffer))
         {
             if (entity.patternCounter.value.CheckBeat(audioTime))

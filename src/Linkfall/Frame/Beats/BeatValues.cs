@@ -37,9 +37,3 @@ public static class BeatDecimalValues
     /// <summary>The length of one beat of that value, in samples of the clip's rate.</summary>
     public static float SamplePeriod(float bpm, BeatValue value, int sampleRate) => 60 / (bpm * Values[(int)value]) * sampleRate;
 }
-
-/// <summary>The seconds that the sound has run, against which beats are counted.</summary>
-public static class AudioClock
-{
-    public static Func<double> Now { get; set; } = () => Clock.RealTime;
-}

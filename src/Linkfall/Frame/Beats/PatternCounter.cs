@@ -20,7 +20,7 @@ public sealed class PatternCounter
     {
         var rate = AudioClip.SampleRate;
         _samplePeriods = [.. BeatValues.Select(value => BeatDecimalValues.SamplePeriod(Bpm, value, rate) * BeatScalar)];
-        _nextBeatSample = (float)(AudioClock.Now() * rate);
+        _nextBeatSample = (float)(AudioClock.Time * rate);
         _sequenceIndex = 0;
     }
 
