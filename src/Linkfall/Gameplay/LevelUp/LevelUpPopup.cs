@@ -76,7 +76,7 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
     public override void OnDestroyed(GameEntity entity)
     {
         base.OnDestroyed(entity);
-        AdService.Instance.ShowInterstitial(InterstitialTrigger);
+        AdService.Instance?.ShowInterstitial(InterstitialTrigger);
     }
 
     public void AddListeners() => ContinueButton.AddClickListener(_ => LinkedEntity.isDestroyed = true);

@@ -97,7 +97,8 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
     {
         (_initialPosition, _initialRotation, _initialScale) = (SceneObject.Position, SceneObject.Rotation, SceneObject.Scale);
         var isGdprUser = Contexts.app.isUserAffectedByGdpr;
-        Entries = [.. Contexts.config.service.XpromoEntries
+        var configured = Contexts.config.hasServiceConfig ? Contexts.config.service.XpromoEntries : [];
+        Entries = [.. configured
             .Where(entry => entry.GooglePlayAppId != LinkfallGame.ApplicationId && !(isGdprUser && entry.NonEuOnly))];
         VideoPlayer.EndReached += ShowNextEntry;
         VideoPlayer.Speed = 2;
