@@ -71,6 +71,27 @@ public sealed class StoriesScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_opening_is_reported_with_its_channel_and_the_videos_follow_the_game_s_mute()
+    {
+        _stage.Contexts.audio.isMuted = true;
+        _stage.Start().Step().Open(channel: 2).WaitForVideo();
+
+        Assert.Contains(_stage.Tracked, line => line.EndsWith("TrackStoriesShowStories Tidepin", StringComparison.Ordinal));
+        Assert.True(_stage.Story.VideoPlayer.IsMuted);
+    }
+
+    [Fact]
+    public void A_drag_at_exactly_45_degrees_does_not_page()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+
+        _stage.Swipe(new Vector2(700, 700), new Vector2(400, 1000), fling: true).Wait(0.5f);
+
+        Assert.Equal((0f, "Quenchloft"), (_stage.Channels.ScrollPosition, _stage.ChannelName));
+        Assert.NotNull(_stage.Screen);
+    }
+
+    [Fact]
     public void A_swipe_down_closes_the_screen_and_brings_the_game_and_the_banner_back()
     {
         _stage.Start().Step().Open().WaitForVideo();
