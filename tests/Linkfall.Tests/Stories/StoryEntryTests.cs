@@ -17,13 +17,15 @@ public sealed class StoryEntryTests : IDisposable
         _stage.Start().Step();
         var bar = StoryBarView.Build();
         bar.RingColors = [Color.White, Color.Black];
-        Place(bar);
+        Place(bar).Pinned(0.5f, 1);
         _stage.Wait(1.5f);
 
         Assert.Equal(["Quenchloft", "Mossway", "Tidepin"], bar.Icons.Select(icon => icon.NameLabel.Text));
         Assert.Equal([Color.White, Color.Black, Color.White], bar.Icons.Select(icon => icon.Ring.Color));
         Assert.All(bar.Icons, icon => Assert.Equal(1, icon.Ring.Fill));
         Assert.All(bar.Icons, icon => Assert.IsType<Texture>(icon.Icon.Image.Sprite, exactMatch: false));
+
+        _stage.SavePng("artifacts/pictures/story-bar.png");
 
         _stage.Tap(bar.Icons[2]).WaitUntilUp();
         Assert.Equal("Tidepin", _stage.ChannelName);

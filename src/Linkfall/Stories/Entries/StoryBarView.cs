@@ -108,9 +108,9 @@ public sealed class StoryBarIconView : Behaviour, IPointerClick
         {
             Ring = new Picture(Shape.Ring(10)) { FillStyle = FillStyle.Clockwise, Fill = 0 },
             Icon = new FileImage().Stretched(18),
-            NameLabel = Label(UiLabelStyle.Copy).Styled(30, palette => palette.Muted).Pinned(0.5f, 0).Sized(220, 44).At(0, -56),
+            NameLabel = Label(UiLabelStyle.Copy).Styled(30, palette => palette.Muted).Pinned(0.5f, 0).Sized(220, 44).At(0, 4),
         };
-        view.Icon.With(new Clip { CornerRadius = float.MaxValue });
+        view.Icon.With(new Clip { CornerRadius = 57 });
         view.IconTransform = Box(150, 150, view.Ring.Stretched(), view.Icon);
         return view.Sized(170, 220).With(new HitArea()).Holding(view.IconTransform.At(0, 24), view.NameLabel).SceneObject;
     }
