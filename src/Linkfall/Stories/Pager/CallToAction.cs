@@ -104,7 +104,7 @@ public sealed class StoriesPlayButton : Behaviour, IPointerDown, IPointerUp
 /// <summary>Opens the store pages of other apps.</summary>
 public sealed class AppStoreService
 {
-    public static AppStoreService Instance { get; set; } = null!;
+    public static AppStoreService Instance { get; set; } = new();
 
     public void OpenPlayStore(string packageId) => Browser.Open("market://details?id=" + Uri.EscapeDataString(packageId));
 }
