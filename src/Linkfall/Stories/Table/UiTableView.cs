@@ -80,12 +80,14 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
 
     public int CurrentDataIndex => ((int)ScrollPosition).Mod(Count);
 
-    /// <summary>The view of the page on show: the cell at the whole page, not just any cell that holds the same data.</summary>
+    /// <summary>
+    /// The view of the page of <see cref="CurrentDataIndex"/>: the cell that shows that page, not just any cell that holds the same data.
+    /// </summary>
     public TCellView? CurrentCellView
     {
         get
         {
-            var page = (int)MathF.Round(ScrollPosition, MidpointRounding.ToEven);
+            var page = (int)ScrollPosition;
             foreach (var cell in _cells)
             {
                 if (cell.PageOffset == page && cell.CellData is not null)
