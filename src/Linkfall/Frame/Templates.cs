@@ -5,10 +5,14 @@ using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
+using Linkfall.Gameplay.LevelUp;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Gameplay.Tutorial;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent.Views;
+using Linkfall.Stories.Entries;
+using Linkfall.Stories.Pager;
+using Linkfall.Stories.Screen;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
@@ -30,8 +34,6 @@ public static class Templates
 
         // Progress
         Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
-
-        // Boosts and goals
 
         // Skins and currency
         Resources.Register(SkinScreenView.AssetName, SkinScreenView.Build);
@@ -63,5 +65,12 @@ public static class Templates
         Resources.Register("GdprAccessDataPopup", GdprAccessDataPopup.Build);
         Resources.Register("GdprDeleteDataPopup", GdprDeleteDataPopup.Build);
         Resources.Register(GdprFailPopup.AssetName, GdprFailPopup.Build);
+
+        // Stories
+        Resources.Register(StoriesScreenView.AssetName, StoriesScreenView.Build);
+        Resources.Register(ChannelsUiTableView.CellAssetName, ChannelCellView.Build);
+        Resources.Register(StoriesUiTableView.CellAssetName, StoryCellView.Build);
+        Resources.Register(StoryBarView.IconAssetName, StoryBarIconView.Build);
+        Resources.Register(LevelUpPopup.AssetName, LevelUpPopup.Build);
     }
 }

@@ -1,3 +1,7 @@
+using Linkfall.Frame.Config;
+using Linkfall.Stories.Catalogue;
+using Linkfall.Stories.Tracking;
+
 namespace Linkfall.Services.Tracking;
 
 /// <summary>
@@ -71,6 +75,39 @@ public sealed class TrackingService(Contexts contexts, params ITracker[] tracker
     public void TrackBundleMismatch() => Report(tracker => tracker.TrackBundleMismatch());
 
     public void TrackStoriesShowStories(string channelName) => Report(tracker => tracker.TrackStoriesShowStories(channelName));
+
+    /// <summary>Reports a story seen, and requests its attributed impression link.</summary>
+    public void TrackStoriesShowStory(RuntimeStoryCellData story)
+    {
+        var channel = story.ChannelCellData;
+        Report(tracker => tracker.TrackStoriesShowStory(channel.Name, story.StoryId));
+        TrackAndRun(AttributedLinks.BuildAttributedStoriesUrl(AttributedLinks.ImpressionEndpoint, channel.Tracker(), channel.Name, story.StoryId), null);
+    }
+
+    /// <summary>Reports a store page opened from the stories; <paramref name="onComplete"/> runs in every case.</summary>
+    public void TrackStoriesOpenStore(ChannelCellData channel, int storyId, Action? onComplete)
+    {
+        Report(tracker => tracker.TrackStoriesOpenStore(channel.AppId));
+        var link = AttributedLinks.BuildAttributedStoriesUrl(AttributedLinks.ServerToServerEndpoint, channel.Tracker(), channel.Name, storyId);
+        TrackAndRun(link + "&s2s=1", onComplete);
+    }
+
+    /// <summary>Reports a tap on the cross-promotion tile; <paramref name="onComplete"/> runs in every case.</summary>
+    public void TrackXpromo(XpromoEntry entry, Action? onComplete)
+    {
+        Report(tracker => tracker.TrackXpromo(entry));
+        var level = contexts.game.hasLevel ? contexts.game.level.Value : 0;
+        TrackAndRun(AttributedLinks.BuildAttributedXpromoUrl(entry.Tracker(), level), onComplete);
+    }
+
+    /// <summary>Without consent no link is requested and <paramref name="onComplete"/> runs at once.</summary>
+    public void TrackAndRun(string url, Action? onComplete)
+    {
+        if (_consent)
+            AttributedLinks.TrackAndRun(url, onComplete);
+        else
+            onComplete?.Invoke();
+    }
 
     private void Report(Action<ITracker> track)
     {

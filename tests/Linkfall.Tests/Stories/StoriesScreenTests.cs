@@ -1,0 +1,215 @@
+using Linkfall.Stories.Pager;
+using Linkfall.Stories.Screen;
+using Lumaret.Engine.Video;
+
+namespace Linkfall.Tests.Stories;
+
+public sealed class StoriesScreenTests : IDisposable
+{
+    private readonly StoriesStage _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    [Fact]
+    public void A_channel_plays_its_stories_to_the_end_and_hands_over_to_the_next()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+        Assert.Equal(("Quenchloft", 0), (_stage.ChannelName, _stage.Stories.CurrentDataIndex));
+        Assert.False(_stage.Game.IsActive);
+
+        _stage.WaitUntil(() => _stage.Stories.CurrentDataIndex == 1, seconds: 8).Step();
+        Assert.Equal([1f, 0f], _stage.Stories.ProgressBars.Select(bar => bar.Foreground.AnchorMax.X));
+
+        _stage.WaitUntil(() => _stage.ChannelName == "Mossway", seconds: 8).Wait(0.5f).WaitForVideo();
+        Assert.Equal((1f, 0), (_stage.Channels.ScrollPosition, _stage.Stories.CurrentDataIndex));
+        Assert.Equal(["Quenchloft_0", "Quenchloft_1", "Mossway_0"],
+            _stage.Tracked.Where(line => line.Contains("ShowStory ", StringComparison.Ordinal)).Select(line => line.Split(' ')[^1]));
+    }
+
+    [Fact]
+    public void Taps_go_on_to_the_next_story_rewind_the_first_and_leave_the_last_for_the_next_channel()
+    {
+        _stage.Start().Step().Open().WaitForVideo().Wait(1);
+        var first = _stage.Story;
+        Assert.NotEqual(0, first.VideoPlayer.Frame);
+
+        _stage.Tap(new Vector2(200, 960));
+        Assert.Equal((0, 0), (_stage.Stories.CurrentDataIndex, first.VideoPlayer.Frame));
+
+        _stage.Tap(new Vector2(900, 960));
+        Assert.Equal(1, _stage.Stories.CurrentDataIndex);
+        Assert.False(first.IsPlaying);
+
+        _stage.Tap(new Vector2(900, 960)).Wait(0.5f);
+        Assert.Equal(("Mossway", 0), (_stage.ChannelName, _stage.Stories.CurrentDataIndex));
+    }
+
+    [Fact]
+    public void Drags_and_arrow_keys_page_channels_and_a_channel_seen_again_starts_at_its_first_story()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+        _stage.Tap(new Vector2(900, 960));
+        Assert.Equal(1, _stage.Stories.CurrentDataIndex);
+
+        _stage.Swipe(new Vector2(900, 960), new Vector2(300, 980), fling: true).Wait(0.5f);
+        Assert.Equal("Mossway", _stage.ChannelName);
+
+        _stage.PressKey(Key.Down).Wait(0.5f);
+        Assert.Equal("Tidepin", _stage.ChannelName);
+        _stage.PressKey(Key.Down).Wait(0.5f);
+        Assert.Equal("Quenchloft", _stage.ChannelName);
+
+        _stage.PressKey(Key.Up).Wait(0.5f).PressKey(Key.Up).Wait(0.5f);
+        Assert.Equal("Mossway", _stage.ChannelName);
+        _stage.Swipe(new Vector2(300, 960), new Vector2(900, 980), fling: true).Wait(0.5f);
+        Assert.Equal(("Quenchloft", 0), (_stage.ChannelName, _stage.Stories.CurrentDataIndex));
+
+        _stage.PressKey(Key.Right);
+        Assert.Equal(1, _stage.Stories.CurrentDataIndex);
+        _stage.PressKey(Key.Left);
+        Assert.Equal(0, _stage.Stories.CurrentDataIndex);
+    }
+
+    [Fact]
+    public void The_opening_is_reported_with_its_channel_and_the_videos_follow_the_game_s_mute()
+    {
+        _stage.Contexts.audio.isMuted = true;
+        _stage.Start().Step().Open(channel: 2).WaitForVideo();
+
+        Assert.Contains(_stage.Tracked, line => line.EndsWith("TrackStoriesShowStories Tidepin", StringComparison.Ordinal));
+        Assert.True(_stage.Story.VideoPlayer.IsMuted);
+    }
+
+    [Fact]
+    public void A_drag_at_exactly_45_degrees_does_not_page()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+
+        _stage.Swipe(new Vector2(700, 700), new Vector2(400, 1000), fling: true).Wait(0.5f);
+
+        Assert.Equal((0f, "Quenchloft"), (_stage.Channels.ScrollPosition, _stage.ChannelName));
+        Assert.NotNull(_stage.Screen);
+    }
+
+    [Fact]
+    public void A_swipe_down_closes_the_screen_and_brings_the_game_and_the_banner_back()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+        Assert.Equal(1, _stage.Ads.BannersDestroyed);
+
+        _stage.Swipe(new Vector2(540, 1300), new Vector2(540, 900), fling: true).Wait(0.5f);
+
+        Assert.Null(_stage.Screen);
+        Assert.True(_stage.Game.IsActive);
+        Assert.Equal(1, _stage.Ads.BannersShown);
+    }
+
+    [Fact]
+    public void A_short_swipe_down_snaps_back_and_keeps_the_game_off()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+
+        _stage.Swipe(new Vector2(540, 1300), new Vector2(540, 1100)).Wait(0.5f);
+
+        Assert.NotNull(_stage.Screen);
+        Assert.Equal(Vector2.Zero, _stage.Screen!.SceneObject.AnchorMin);
+        Assert.False(_stage.Game.IsActive);
+    }
+
+    [Fact]
+    public void The_play_button_opens_the_store_page_of_the_channel_behind_the_attributed_click()
+    {
+        using var attribution = new LoopbackServer();
+        _stage.Host.Routes["s2s.attribution.vantorq.example"] = attribution.Address;
+        _stage.Start().Step().Open(channel: 2).WaitForVideo();
+        var button = _stage.Stories.PlayButton;
+        Assert.Equal("Play", button.Text);
+        Assert.False(_stage.Stories.SwipeUpView.SceneObject.IsActive);
+
+        _stage.Tap(button).WaitUntil(() => _stage.Host.OpenedUrls.Count > 0);
+
+        var click = Assert.Single(attribution.Requests);
+        Assert.StartsWith("/tidepin-stories?campaign=stories&adgroup=com.vantorq.linkfall_", click.PathAndQuery, StringComparison.Ordinal);
+        Assert.Contains("&creative=Tidepin_0&gps_adid=", click.PathAndQuery, StringComparison.Ordinal);
+        Assert.EndsWith("&s2s=1", click.PathAndQuery, StringComparison.Ordinal);
+        Assert.Equal("https://store.vantorq.example/details?id=com.vantorq.tidepin", Assert.Single(_stage.Host.OpenedUrls).ToString());
+        Assert.False(_stage.Contexts.app.isAsyncLoading);
+    }
+
+    [Fact]
+    public void With_swipe_up_configured_a_fifth_of_the_screen_upwards_opens_the_store_once_per_drag()
+    {
+        _stage.Tuning.SwipeUp = true;
+        _stage.Start().Step().Open().WaitForVideo();
+        Assert.False(_stage.Stories.PlayButton.SceneObject.IsActive);
+
+        _stage.Press(new Vector2(540, 500));
+        foreach (var y in (int[])[560, 700, 900, 1100, 1300])
+            _stage.MoveTo(new Vector2(540, y));
+        _stage.Release().WaitUntil(() => _stage.Host.OpenedUrls.Count > 0);
+        _stage.Wait(0.5f);
+
+        Assert.Equal("https://store.vantorq.example/details?id=com.vantorq.quenchloft", Assert.Single(_stage.Host.OpenedUrls).ToString());
+        Assert.Contains(_stage.Host.Requests, request => request.Host == "s2s.attribution.vantorq.example");
+        Assert.NotNull(_stage.Screen);
+    }
+
+    [Fact]
+    public void The_tutorial_runs_at_the_first_two_openings_and_a_drag_stops_it()
+    {
+        _stage.Start().Step().Open();
+        var tutorial = _stage.Channels.Tutorial;
+        Assert.True(tutorial.IsActive);
+        Assert.Equal(1, ChannelsUiTableView.TutorialSeen);
+
+        _stage.Tap(new Vector2(900, 960));
+        Assert.True(tutorial.IsActive);
+        _stage.Swipe(new Vector2(900, 960), new Vector2(600, 960));
+        Assert.False(tutorial.IsActive);
+
+        Close();
+        _stage.Open();
+        Assert.True(_stage.Channels.Tutorial.IsActive);
+        _stage.Wait(12);
+        Assert.False(_stage.Channels.Tutorial.IsActive);
+
+        Close();
+        _stage.Open();
+        Assert.False(_stage.Channels.Tutorial.IsActive);
+        Assert.Equal(2, ChannelsUiTableView.TutorialSeen);
+    }
+
+    [Fact]
+    public void Opening_and_closing_again_and_again_leaves_no_video_texture_entity_or_object_behind()
+    {
+        _stage.Start().Step();
+        var (textures, entities, roots) = (Texture.LiveCount, _stage.Contexts.game.Entities.Count, _stage.Stage.Tree.Roots.Count);
+
+        for (var i = 0; i < 5; i++)
+        {
+            _stage.Open(channel: i).WaitForVideo().Tap(new Vector2(900, 960)).Wait(0.2f);
+            Close();
+        }
+
+        Assert.Equal((0, textures, entities, roots), (VideoPlayer.OpenCount, Texture.LiveCount, _stage.Contexts.game.Entities.Count, _stage.Stage.Tree.Roots.Count));
+        Assert.Empty(_stage.Stage.Tree.FindShown<StoryCellView>());
+    }
+
+    [Fact]
+    public void Pictured()
+    {
+        _stage.Start().Step();
+        ChannelsUiTableView.TutorialSeen = 2;
+        _stage.Open(channel: 1).WaitForVideo().Wait(1.5f);
+
+        Assert.Equal("Mossway", _stage.ChannelName);
+        _stage.SavePng("artifacts/pictures/stories-screen.png");
+    }
+
+    private void Close()
+    {
+        _stage.Screen!.LinkedEntity.isDestroyed = true;
+        _stage.Wait(0.5f);
+        Assert.Null(_stage.Screen);
+    }
+}

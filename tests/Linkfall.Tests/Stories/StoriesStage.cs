@@ -1,0 +1,193 @@
+using Linkfall.Frame;
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Time;
+using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
+using Linkfall.Stories.Links;
+using Linkfall.Stories.Pager;
+using Linkfall.Stories.Screen;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
+using Lumaret.Engine.Net;
+
+namespace Linkfall.Tests.Stories;
+
+/// <summary>
+/// The stories as the game runs them: the start-up, the modal stacks, view creation, the link and push processors, the events and the
+/// cleanups, over the packaged catalogue and configuration, with a banner and interstitials that are only counted. A scene object marked
+/// <see cref="DisabledByStories"/> stands for the game. Set things up, then <see cref="Start"/>.
+/// </summary>
+public sealed class StoriesStage : StageDriver
+{
+    private Feature? _frame;
+
+    public StoriesStage(string? storiesPath = null)
+    {
+        Templates.Register();
+        Assets.Reset();
+        Contexts.ResetShared();
+        var configuration = Configuration.Load();
+        Tuning = (GameConfig)configuration.Game;
+        var config = Contexts.config;
+        config.ReplaceGameConfig(configuration.Game);
+        config.ReplaceViewConfig(configuration.View);
+        config.ReplaceServiceConfig(configuration.Service);
+        config.ReplaceThemeConfig(configuration.Themes[0]);
+        Contexts.app.ReplaceLocalization(Localization.Load("English"));
+        Contexts.app.ReplaceGoBackActions([]);
+        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
+        Contexts.app.ReplaceSkippedInterstitial(0);
+        Contexts.app.ReplaceLastInterstitial(DateTime.MinValue);
+        Contexts.app.ReplaceTotalInterstitials(0);
+        Contexts.app.ReplaceInterstitialsSeen(0);
+        Contexts.game.ReplaceLevel(3);
+        Browser.StorePageAddress = configuration.Service.StorePageAddress;
+
+        TimeService.Instance = new TimeService(new EngineTimeProvider());
+        RandomService.View = new RandomService(1);
+        TrackingService.Instance = new TrackingService(Contexts, new DebugTracker());
+        TrackingService.Instance.SetGdprConsent(true);
+        AdService.Instance = new AdService(Contexts, Ads);
+        StoriesService.Instance = new StoriesService(LinkfallGame.ApplicationId, storiesPath);
+        AppStoreService.Instance = new AppStoreService();
+        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
+        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
+
+        Canvas(DrawOrders.GameCanvas).isGameCanvas = true;
+        Canvas(DrawOrders.ForegroundCanvas).isAppUnsafeForegroundCanvas = true;
+        Game = Area().With(new DisabledByStories()).Named("Game");
+        Game.SetParent(null);
+    }
+
+    public Contexts Contexts => Contexts.sharedInstance;
+
+    public RecordedAds Ads { get; } = new();
+
+    /// <summary>What the stories switch off.</summary>
+    public SceneObject Game { get; }
+
+    internal GameConfig Tuning { get; }
+
+    public StoriesScreenView? Screen => ModalService.Instance.GetModalEntity<StoriesScreenView>(ModalCategory.Stories)?.view.Value as StoriesScreenView;
+
+    public ChannelsUiTableView Channels => Screen!.ChannelsUiTableView;
+
+    /// <summary>The channel page on show.</summary>
+    public StoriesUiTableView Stories => Channels.CurrentCellView!.StoriesUiTableView;
+
+    public StoryCellView Story => Stories.CurrentCellView!;
+
+    public string? ChannelName => Channels.CurrentCellView?.Channel?.Name;
+
+    /// <summary>The requests for views of that name that are still alive.</summary>
+    public IEnumerable<GameEntity> Requests(string asset) =>
+        Contexts.game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset && !request.isDestroyed);
+
+    /// <summary>The stories' start-up holds the readiness chain.</summary>
+    public bool IsStartingStories => Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
+
+    public IEnumerable<string> Tracked => Host.Log.Lines.Where(line => line.Contains("TrackStories", StringComparison.Ordinal));
+
+    /// <summary>Begins the frame, with further systems of the game ahead of the stories' own.</summary>
+    public StoriesStage Start(params Func<Contexts, ISystem>[] systems)
+    {
+        var app = Contexts.app;
+        var dynamicLinks = new DynamicLinkSystems(Contexts);
+        var notifications = new NotificationSystems(Contexts);
+        app.ReplaceDynamicLinkSystems(dynamicLinks);
+        app.ReplaceNotificationSystems(notifications);
+        _frame = new Feature(
+            [.. systems.Select(make => make(Contexts))]);
+        _frame.Add(new Feature(
+            new InitStoriesSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Popup, ModalCategory.Stories),
+            new AddViewFromResourcesSystem(Contexts), dynamicLinks, notifications, new GameEventSystems(Contexts),
+            new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
+            new AudioEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)));
+        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        return this;
+    }
+
+    /// <summary>Opens the stories as the story bar does, and waits until they are up.</summary>
+    public StoriesStage Open(int channel = 0)
+    {
+        Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(channel);
+        return WaitUntilUp();
+    }
+
+    public StoriesStage WaitUntilUp()
+    {
+        this.WaitUntil(() => Screen is { } screen && screen.SceneObject.AnchorMin == Vector2.Zero, seconds: 2);
+        return this.Step();
+    }
+
+    /// <summary>Plays until the video on show is decoded and running.</summary>
+    public StoriesStage WaitForVideo()
+    {
+        this.WaitUntil(() => Story.VideoPlayer.IsPlaying, seconds: 2);
+        return this;
+    }
+
+    private GameEntity Canvas(int drawOrder)
+    {
+        var view = new EntityView();
+        new ScreenCanvas().With(view).SceneObject.Layered(drawOrder).SetParent(null);
+        var entity = Contexts.game.CreateEntity();
+        entity.AddView(view);
+        return entity;
+    }
+
+    private sealed class Runner(Feature frame) : Behaviour
+    {
+        private bool _isInitialized;
+
+        protected override void OnFrame()
+        {
+            if (!_isInitialized)
+                frame.Initialize();
+            _isInitialized = true;
+            Contexts.sharedInstance.app.mainThreadDispatcher.Value.Run();
+            frame.Execute();
+            frame.Cleanup();
+        }
+    }
+}
+
+/// <summary>An ad provider that has everything ready and only counts.</summary>
+public sealed class RecordedAds : IAdProvider
+{
+    public event Action? OnInitialized;
+
+    public int BannersShown { get; private set; }
+
+    public int BannersDestroyed { get; private set; }
+
+    public List<string> Interstitials { get; } = [];
+
+    public bool IsInterstitialReady => true;
+
+    public bool IsRewardedVideoReady => true;
+
+    public void SetConsent(bool consent) => OnInitialized?.Invoke();
+
+    public void PreloadAds() { }
+
+    public void ShowBanner() => BannersShown++;
+
+    public void SetBannerBackgroundColor(Color color) { }
+
+    public void DestroyBanner() => BannersDestroyed++;
+
+    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
+    {
+        Interstitials.Add(trigger);
+        onComplete?.Invoke(true);
+    }
+
+    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
+
+    public void OnApplicationPause(bool pauseStatus) { }
+}
