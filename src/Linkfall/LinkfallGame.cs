@@ -31,7 +31,7 @@ public static class LinkfallGame
         var configuration = Configuration.Load();
         ResetProcessState();
         Templates.Register();
-        Scenes.Register(configuration);
+        Scenes.Register(configuration, options);
 
         var services = OutsideServices.Current;
         if (options.Link is { } link)

@@ -10,6 +10,8 @@ using Linkfall.Services.Tracking;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
 
+using Linkfall.Stories.Catalogue;
+
 namespace Linkfall.Frame.Boot;
 
 /// <summary>The one place where the configuration, the canvases, the sound sources and every process-wide service are made.</summary>
@@ -73,7 +75,9 @@ public sealed class AppController
         ReachabilityService.Instance = new ReachabilityService(contexts);
         var mediation = new HouseAdMediation(new HouseAdSource(contexts));
         AdService.Instance = new AdService(contexts, new MaxAdProvider(contexts, mediation));
+        StoriesService.Instance = new StoriesService(LinkfallGame.ApplicationId);
         GameServices.Initialize(contexts);
+        Mediation = mediation;
 
         AppSystems = new AppSystems(contexts, mainThread, services, mediation);
     }
@@ -81,6 +85,9 @@ public sealed class AppController
     public Contexts Contexts { get; }
 
     public AppSystems AppSystems { get; }
+
+    /// <summary>The ad mediation under the ad service, which the debug options open.</summary>
+    public IAdMediation Mediation { get; }
 
     public void Initialize() => AppSystems.Initialize();
 

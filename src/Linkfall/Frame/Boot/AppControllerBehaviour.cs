@@ -1,6 +1,8 @@
 using Linkfall.Frame.Config;
+using Linkfall.Frame.Debug;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Lumaret.Platform;
 
 namespace Linkfall.Frame.Boot;
 
@@ -18,6 +20,8 @@ public sealed class AppControllerBehaviour : Behaviour
     public required SoundSource AppAudioSource { get; init; }
 
     public required SoundSource GameAudioSource { get; init; }
+
+    public required LaunchOptions Launch { get; init; }
 
     public AppController Controller { get; private set; } = null!;
 
@@ -37,6 +41,7 @@ public sealed class AppControllerBehaviour : Behaviour
 
         // Before the first frame, because the rest of the boot scene is created after this and reads the theme and the stored state.
         Controller.Initialize();
+        DebugPanel.Install(Launch, new DebugOptions(Contexts.sharedInstance, Controller.Mediation, OutsideServices.Current.RemoteSettings));
     }
 
     protected override void OnFrame() => Controller.Execute();

@@ -2,6 +2,7 @@ using Linkfall.Frame.Config;
 using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board.Views;
+using Linkfall.Stories.Screen;
 using Linkfall.Ui.Overlay;
 
 namespace Linkfall.Frame.Boot;
@@ -9,14 +10,14 @@ namespace Linkfall.Frame.Boot;
 /// <summary>The scenes by build index: the boot scene first, then the game scene that it preloads.</summary>
 public static class Scenes
 {
-    public static void Register(Configuration configuration)
+    public static void Register(Configuration configuration, LaunchOptions launch)
     {
-        Stage.Current.Scenes.Register(() => BootScene(configuration));
+        Stage.Current.Scenes.Register(() => BootScene(configuration, launch));
         Stage.Current.Scenes.Register(GameScene);
     }
 
     /// <summary>What lasts for the whole run: the controller, the camera, the app's canvases and sound sources.</summary>
-    public static SceneObject BootScene(Configuration configuration)
+    public static SceneObject BootScene(Configuration configuration, LaunchOptions launch)
     {
         MainCameraView camera;
         EntityView appCanvas, foregroundCanvas;
@@ -39,6 +40,7 @@ public static class Scenes
             AppUnsafeForegroundCanvas = foregroundCanvas,
             AppAudioSource = appAudio,
             GameAudioSource = gameAudio,
+            Launch = launch,
         });
         return root;
     }
@@ -47,7 +49,8 @@ public static class Scenes
     public static SceneObject GameScene()
     {
         EntityView canvas;
-        var root = new SceneObject("Game").Holding(
+        // Hidden behind the stories, which cover the whole screen.
+        var root = new SceneObject("Game").With(new DisabledByStories()).Holding(
             BackgroundView.Build(),
             LinkResultView.Build(),
             new ScreenCanvas().With(canvas = new()).Named("GameCanvas").Layered(DrawOrders.GameCanvas));

@@ -4,6 +4,7 @@ using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
+using Linkfall.Stories.Entries;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
@@ -35,6 +36,7 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
 
     // The top 300 pixels are the story bar's.
     public static SceneObject Build() => Screen<MainMenuView>(backButton: false, content: view => Area(
+        StoryBarView.Build().Pinned(0.5f, 1).Pivoted(0.5f, 1),
         Logo.Build().At(0, 153),
         view.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Sized(560, 168).At(0, -266).Lettered(64),
         Row(52,
