@@ -26,9 +26,9 @@ public static class Scenes
             new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new()),
             new SceneObject("AppAudioSource").With(appAudio = new()),
             new SceneObject("GameAudioSource").With(gameAudio = new()),
-            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas),
-            new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas)
-                .Holding(SplashScreenView.Build()),
+            // The splash lies behind the app's popups, so that the consent question can be answered before the game is ready.
+            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas).Holding(SplashScreenView.Build()),
+            new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas),
             Area().Named("Content").With(new AppSceneRoot()));
 
         // The root is created before its children, so the app exists before anything that reads it.

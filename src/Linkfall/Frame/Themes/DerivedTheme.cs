@@ -99,13 +99,14 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public Sprite SwitchOuterSprite { get; } = Shape.Round;
     public Sprite SwitchInnerSprite { get; } = Shape.Round;
     public Sprite SwitchKnobSprite { get; } = Shape.Round;
-    public Color SwitchOuterColor { get; } = make.Plain(make.Raised);
+    // Sunk into the row that holds it, so that an open switch still shows its track.
+    public Color SwitchOuterColor { get; } = make.Plain(make.Well);
     public Color SwitchInnerOnColor { get; } = make.Plain(make.Accent);
-    public Color SwitchInnerOffColor { get; } = make.Plain(make.Raised);
+    public Color SwitchInnerOffColor { get; } = make.Plain(make.Well);
     public Color SwitchKnobColor { get; } = make.Plain(make.Bright);
-    public Color SwitchOuterDisabledColor { get; } = make.Plain(make.Faded(make.Raised));
+    public Color SwitchOuterDisabledColor { get; } = make.Plain(make.Faded(make.Well));
     public Color SwitchInnerDisabledOnColor { get; } = make.Plain(make.Faded(make.Accent));
-    public Color SwitchInnerDisabledOffColor { get; } = make.Plain(make.Faded(make.Raised));
+    public Color SwitchInnerDisabledOffColor { get; } = make.Plain(make.Faded(make.Well));
     public Color SwitchKnobDisabledColor { get; } = make.Plain(make.Faded(make.Bright));
 
     public WorldLabelStyleContent WorldText { get; } = new(Font.Bold, make.Plain(make.Text), 68);
