@@ -53,18 +53,30 @@ public sealed class StoriesTests
         Assert.Equal(0, stories.CurrentDataIndex);
     }
 
-    [Fact]
-    public void ASwipeDownClosesTheStoriesAndTheMenuIsBackAndWorks()
+    [Theory]
+    [InlineData("swipe")]
+    [InlineData("close button")]
+    [InlineData("back key")]
+    public void TheStoriesCloseAndTheMenuIsBackAndWorks(string way)
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
+        Assert.Equal("ShowBanner", LastBannerCall(game));
         game.Tap(game.Stage.Tree.FindShown<StoryBarView>().Single().Icons[1]);
         UntilStoriesPlay(game);
+        Assert.Equal("DestroyBanner", LastBannerCall(game));
 
-        game.Swipe(new Vector2(540, 1300), new Vector2(540, 700), fling: true).Wait(0.5f);
+        _ = way switch
+        {
+            "swipe" => game.Swipe(new Vector2(540, 1300), new Vector2(540, 700), fling: true),
+            "close button" => game.Tap(Screen(game)!.Widget.BackButton),
+            _ => game.PressKey(Key.Escape),
+        };
+        game.Wait(0.5f);
 
         Assert.Null(Screen(game));
         Assert.True(GameRoot(game).IsShown);
+        Assert.Equal("ShowBanner", LastBannerCall(game));
         var menu = game.Stage.Tree.FindShown<MainMenuView>().Single();
         game.Tap(menu.PlayButton).Settle();
         Assert.True(game.GameState.isRoundStarted);
@@ -126,6 +138,11 @@ public sealed class StoriesTests
         game.App.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top] ? top.view.Value as StoriesScreenView : null;
 
     private static string? ChannelName(Player game) => Screen(game)?.ChannelsUiTableView.CurrentCellView?.Channel?.Name;
+
+    // No house banner is packaged, so the ad service's own account is what shows where the banner stands.
+    private static string LastBannerCall(Player game) =>
+        game.Host.Log.Lines.Last(line => line.Contains("AdService: ShowBanner", StringComparison.Ordinal) || line.Contains("AdService: DestroyBanner", StringComparison.Ordinal))
+            .Split(' ')[^1];
 
     private static SceneObject GameRoot(Player game) => game.Stage.Tree.Roots.Single(root => root.Name == "Game");
 
