@@ -180,6 +180,20 @@ public sealed class StoriesScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_covered_from_the_start_opens_its_channel_and_tutorial_when_it_comes_up()
+    {
+        _stage.Start().Step();
+        _stage.Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(1);
+        _stage.Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(2);
+        _stage.WaitUntilUp().WaitForVideo();
+        Assert.Equal(("Tidepin", 1), (_stage.ChannelName, ChannelsUiTableView.TutorialSeen));
+
+        _stage.Screen!.LinkedEntity.isDestroyed = true;
+        _stage.Wait(0.5f).WaitUntilUp().WaitForVideo();
+        Assert.Equal(("Mossway", 2), (_stage.ChannelName, ChannelsUiTableView.TutorialSeen));
+    }
+
+    [Fact]
     public void Opening_and_closing_again_and_again_leaves_no_video_texture_entity_or_object_behind()
     {
         _stage.Start().Step();

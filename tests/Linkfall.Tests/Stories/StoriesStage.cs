@@ -72,7 +72,9 @@ public sealed class StoriesStage : StageDriver
 
     internal GameConfig Tuning { get; }
 
-    public StoriesScreenView? Screen => ModalService.Instance.GetModalEntity<StoriesScreenView>(ModalCategory.Stories)?.view.Value as StoriesScreenView;
+    /// <summary>The stories screen on top.</summary>
+    public StoriesScreenView? Screen =>
+        Contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top] ? top.view.Value as StoriesScreenView : null;
 
     public ChannelsUiTableView Channels => Screen!.ChannelsUiTableView;
 

@@ -28,12 +28,20 @@ internal static class StoriesOpener
 {
     public const string StoryIdKey = "storyId";
 
-    public static void Open(Contexts contexts, string appId)
+    public static void Open(Contexts contexts, string appId) => StoriesService.Instance.GetStories(stories =>
     {
-        var stack = contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value;
-        if (stack is [.., { hasAsset: true } top] && top.asset.Value == StoriesScreenView.AssetName)
-            return;
+        // Asked when the screen would be made, since a load under way may end after another opening.
+        if (!IsStoriesScreenOnTop(contexts))
+            contexts.game.TryOpenStories(stories, StoriesService.GetStoryIndex(stories, appId));
+    });
 
-        StoriesService.Instance.GetStories(stories => contexts.game.TryOpenStories(stories, StoriesService.GetStoryIndex(stories, appId)));
+    // A request enters its stack in the frame after it was made, and then on top: a link and a push message of one frame open one screen.
+    private static bool IsStoriesScreenOnTop(Contexts contexts)
+    {
+        var stack = contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value ?? [];
+        var waiting = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.Modal, GameMatcher.ModalCategory))
+            .Where(request => request.modalCategory.Value == ModalCategory.Stories && !request.isDestroyed && !stack.Contains(request))
+            .MaxBy(request => request.CreationIndex);
+        return (waiting ?? stack.LastOrDefault()) is { hasAsset: true } top && top.asset.Value == StoriesScreenView.AssetName;
     }
 }

@@ -22,6 +22,7 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
     private Vector2 _fingerPosition;
     private bool _isPaging;
     private bool _isClosing;
+    private int? _openingIndex;
 
     public StoriesScreenView StoriesScreen => field ??= SceneObject.FindAbove<StoriesScreenView>()!;
 
@@ -41,6 +42,17 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
     }
 
     private static Contexts Contexts => Contexts.sharedInstance;
+
+    /// <summary>
+    /// Shows the channel at <paramref name="index"/> and plays the tutorial once the pager is on the stage. A screen covered from the start
+    /// waits switched off, and pages made under it would not come alive before they are used.
+    /// </summary>
+    public void Open(int index)
+    {
+        _openingIndex = index;
+        if (IsShown)
+            OpenWaiting();
+    }
 
     /// <summary>Shows the channel at <paramref name="index"/>; without any channel to show, the screen closes again.</summary>
     public void Show(int index) => StoriesService.Instance.GetStories(stories =>
@@ -102,6 +114,12 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
         Tutorial.IsActive = false;
     }
 
+    protected override void OnShown()
+    {
+        if (_openingIndex is not null)
+            OpenWaiting();
+    }
+
     protected override void OnFrame()
     {
         if (Keyboard.WasPressed(Key.Up))
@@ -156,6 +174,14 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
             EndClosing(pointer);
         else
             CurrentCellView?.OnEndDrag();
+    }
+
+    private void OpenWaiting()
+    {
+        var index = _openingIndex!.Value;
+        _openingIndex = null;
+        Show(index);
+        ShowTutorial();
     }
 
     private void CloseScreen()

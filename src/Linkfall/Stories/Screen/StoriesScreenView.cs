@@ -82,8 +82,7 @@ public sealed class StoriesScreenView : ModalUiScreen
         _disabledObjects = [.. Stage.Current.Tree.FindShown<DisabledByStories>()];
         CheckDisabledObjects();
         AdService.Instance?.DestroyBanner();
-        ChannelsUiTableView.Show(entity.hasStoriesStartIndex ? entity.storiesStartIndex.Value : 0);
-        ChannelsUiTableView.ShowTutorial();
+        ChannelsUiTableView.Open(entity.hasStoriesStartIndex ? entity.storiesStartIndex.Value : 0);
     }
 
     public override void OnDestroyed(GameEntity entity)

@@ -45,14 +45,15 @@ public sealed class BootTests
     [Fact]
     public void ALinkAndAPushMessageFromTheCommandLineWaitUntilTheGameIsReady()
     {
-        var link = new Uri("https://linkfall.example/story?storyId=2");
-        using var game = Player.Start(launch: new() { Link = link, Push = new Dictionary<string, string> { ["storyId"] = "1" } });
+        // Keys that no processor takes, so both stay to be seen.
+        var link = new Uri("https://linkfall.example/story?ref=2");
+        using var game = Player.Start(launch: new() { Link = link, Push = new Dictionary<string, string> { ["ref"] = "1" } });
         game.WaitUntil(() => game.App.isAppInitialized);
         Assert.False(game.App.hasDynamicLink);
 
         game.UntilGameStarts().Frames(2);
         Assert.Equal(link, game.App.dynamicLink.Value);
-        Assert.Equal("1", game.App.firebaseMessagingMessage.Value.Data["storyId"]);
+        Assert.Equal("1", game.App.firebaseMessagingMessage.Value.Data["ref"]);
     }
 
     [Fact]
