@@ -50,7 +50,7 @@ public sealed class LevelUpPopupTests : IDisposable
         Assert.Same(boost.Sprite, popup.UnlockSprite);
         Assert.False(popup.XpromoView.SceneObject.IsActive);
         Assert.False(Game.hasUnlockedBoost);
-        _stage.SavePng("artifacts/pictures/level-up-popup.png");
+        _stage.SavePng(Pictures.PathOf("level-up-popup.png"));
 
         Close(popup);
         var next = Open();
@@ -77,7 +77,7 @@ public sealed class LevelUpPopupTests : IDisposable
         Open();
         _stage.Wait(1.5f);
 
-        _stage.SavePng("artifacts/pictures/level-up-popup-tile.png");
+        _stage.SavePng(Pictures.PathOf("level-up-popup-tile.png"));
     }
 
     private LevelUpPopup Open()
