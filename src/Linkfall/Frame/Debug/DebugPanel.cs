@@ -27,9 +27,11 @@ public sealed class DebugPanel : Behaviour
 
     public TextField CurrencyField => _currency;
 
-    /// <summary>Sets the panel up for a debug run, closed; in any other run it does nothing and returns null.</summary>
+    /// <summary>Sets the panel up for a debug run, closed; in any other run there is none and it returns null.</summary>
     public static DebugPanel? Install(LaunchOptions launch, DebugOptions options)
     {
+        // An earlier run in this process may have ended without removing its panel.
+        Current = null;
         if (!launch.IsDebug)
             return null;
 
