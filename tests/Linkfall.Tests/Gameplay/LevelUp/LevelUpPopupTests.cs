@@ -48,6 +48,7 @@ public sealed class LevelUpPopupTests : IDisposable
         var popup = Open();
         Assert.True(popup.ShowsUnlock);
         Assert.Same(boost.Sprite, popup.UnlockSprite);
+        Assert.Equal(BoostType.DoublePieceScore, popup.UnlockedBoost);
         Assert.False(popup.XpromoView.SceneObject.IsActive);
         Assert.False(Game.hasUnlockedBoost);
         _stage.SavePng(Pictures.PathOf("level-up-popup.png"));
