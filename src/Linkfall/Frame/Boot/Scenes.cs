@@ -3,6 +3,7 @@ using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Stories.Screen;
+using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 
 namespace Linkfall.Frame.Boot;
@@ -27,7 +28,8 @@ public static class Scenes
             new SceneObject("AppAudioSource").With(appAudio = new()),
             new SceneObject("GameAudioSource").With(gameAudio = new()),
             // The splash lies behind the app's popups, so that the consent question can be answered before the game is ready.
-            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas).Holding(SplashScreenView.Build()),
+            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas).Holding(
+                SplashScreenView.Build(), UiPopupBackground.Build(ModalCategory.Popup), UiPopupBackground.Build(ModalCategory.ModalPopup)),
             new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas),
             Area().Named("Content").With(new AppSceneRoot()));
 

@@ -74,9 +74,13 @@ public sealed class DebugOptions(Contexts contexts, IAdMediation? mediation = nu
             ads!.ShowRewardedVideo(Trigger);
     }
 
+    /// <summary>Starts one tester at most: a second would throw twice as often and could no longer be stopped.</summary>
     public void StartCrashlyticsTester()
     {
-        _crashlyticsTester ??= new Template(() => new CrashlyticsTester().Named("CrashlyticsTester")).Instantiate();
+        if (_crashlyticsTester is { IsRemoved: false })
+            return;
+
+        _crashlyticsTester = new Template(() => new CrashlyticsTester().Named("CrashlyticsTester")).Instantiate();
         _crashlyticsTester.OutlivesScenes = true;
     }
 

@@ -1,5 +1,7 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Utilities;
+using Linkfall.Gameplay.Boosts;
+using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Stories.Entries;
 using Linkfall.Ui.Modals;
@@ -21,7 +23,7 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
     private UiLabel _titleLabel = null!;
     private UiImage _bannerImage = null!;
     private SceneObject _unlockParent = null!;
-    private UiImage _unlockImage = null!;
+    private BoostIcon _unlockImage = null!;
 
     public XpromoView XpromoView { get; private set; } = null!;
 
@@ -35,6 +37,9 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
 
     public Sprite? UnlockSprite => _unlockImage.Sprite;
 
+    /// <summary>The boost whose picture it shows, if any.</summary>
+    public BoostType? UnlockedBoost => ShowsUnlock ? _unlockImage.Type : null;
+
     public static SceneObject Build() => Popup<LevelUpPopup>(closeButton: false, content: view => Column(
         Box(0, 150,
             view._bannerImage = new UiImage { Sprite = Shape.Rounded(28, lip: 10) }.Stretched(new Insets(-110, 0, -110, 0)),
@@ -43,7 +48,7 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
         view._unlockParent = Column(
             Box(220, 220,
                 Tinted(Shape.Round, palette => palette.Well).Stretched(),
-                view._unlockImage = new UiImage().Stretched(50)),
+                view._unlockImage = new BoostIcon().Stretched(50)),
             Copy(Localization.KeyLevelUpNewUnlock, UiLabelStyle.PopupTitle).Styled(44)).SceneObject,
         view.XpromoView = XpromoView.Build(),
         view.ContinueButton = Button(Localization.KeyLevelUpContinueButton, UiButtonStyle.Accent1)));
@@ -69,6 +74,7 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
         if (boost is null)
             return;
 
+        _unlockImage.Type = boost.boostType.Value;
         _unlockImage.Sprite = boost.boostData.Value.Sprite;
         game.RemoveUnlockedBoost();
     }

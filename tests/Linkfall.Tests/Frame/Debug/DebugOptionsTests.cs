@@ -1,4 +1,5 @@
 using Linkfall.Frame.Debug;
+using Linkfall.Frame.Notifications;
 using Linkfall.Services.Ads;
 using Linkfall.Tests.Stories;
 
@@ -13,21 +14,24 @@ public sealed class DebugOptionsTests : IDisposable
     private DebugOptions Options => field ??= new DebugOptions(_stage.Contexts);
 
     [Fact]
-    public void Entries_whose_state_is_not_there_yet_say_so_and_do_nothing()
+    public void Every_entry_used_before_the_game_has_started_does_not_throw_and_those_that_need_state_say_so()
     {
         AdService.Instance = null!;
-        var expected = new[]
-        {
-            nameof(DebugOptions.AddCurrency), nameof(DebugOptions.ResetCurrency), nameof(DebugOptions.UnlockAllSkins),
-            nameof(DebugOptions.ShowInterstitial), nameof(DebugOptions.ShowRewardedVideo), nameof(DebugOptions.PrintFirebaseMessagingToken),
-            nameof(DebugOptions.FetchRemoteConfigNow), nameof(DebugOptions.ShowMediationDebugger), nameof(DebugOptions.ScheduleNotification),
-        };
+        NotificationService.Instance = null!;
 
-        foreach (var name in expected)
-            Options.Actions.Single(action => action.Name == name).Run();
+        foreach (var (_, run) in Options.Actions)
+            run();
+        Options.Currency = 7;
+        Options.StopCrashlyticsTester();
 
         Assert.Equal(0, Options.Currency);
-        Assert.Equal(expected.Length, _stage.Host.Log.Warnings.Count(line => line.Contains("Not available yet", StringComparison.Ordinal)));
+        var missing = _stage.Host.Log.Warnings.Where(line => line.Contains("Not available yet: ", StringComparison.Ordinal))
+            .Select(line => line[(line.IndexOf("Not available yet: ", StringComparison.Ordinal) + 19)..].TrimEnd('.')).ToList();
+        Assert.Equal(
+            ["the ad mediation", "the ad service", "the currency", "the language", "the messaging token", "the notification service",
+             "the remote configuration", "the skins"],
+            missing.Distinct().Order());
+        Assert.Equal(3, missing.Count(what => what == "the currency"));
     }
 
     [Fact]
@@ -102,9 +106,9 @@ public sealed class DebugOptionsTests : IDisposable
         _stage.PressKey(Key.F1);
         Assert.True(panel.IsOpen);
         _stage.Contexts.game.ReplaceCurrency(0);
-        _stage.Tap(panel.SceneObject.FindBelow<Linkfall.Ui.Widgets.UiButton>().Single(button => button.Text == nameof(DebugOptions.AddCurrency))).Step();
+        _stage.Tap(panel.Buttons[nameof(DebugOptions.AddCurrency)]).Step();
         Assert.Equal(5000, Options.Currency);
-        _stage.SavePng("artifacts/pictures/debug-panel.png");
+        _stage.SavePng(Pictures.PathOf("debug-panel.png"));
 
         _stage.PressKey(Key.F1);
         Assert.False(panel.IsOpen);

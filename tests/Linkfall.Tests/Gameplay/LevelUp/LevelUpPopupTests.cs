@@ -48,9 +48,10 @@ public sealed class LevelUpPopupTests : IDisposable
         var popup = Open();
         Assert.True(popup.ShowsUnlock);
         Assert.Same(boost.Sprite, popup.UnlockSprite);
+        Assert.Equal(BoostType.DoublePieceScore, popup.UnlockedBoost);
         Assert.False(popup.XpromoView.SceneObject.IsActive);
         Assert.False(Game.hasUnlockedBoost);
-        _stage.SavePng("artifacts/pictures/level-up-popup.png");
+        _stage.SavePng(Pictures.PathOf("level-up-popup.png"));
 
         Close(popup);
         var next = Open();
@@ -77,7 +78,7 @@ public sealed class LevelUpPopupTests : IDisposable
         Open();
         _stage.Wait(1.5f);
 
-        _stage.SavePng("artifacts/pictures/level-up-popup-tile.png");
+        _stage.SavePng(Pictures.PathOf("level-up-popup-tile.png"));
     }
 
     private LevelUpPopup Open()
