@@ -30,6 +30,9 @@ public sealed class ServicesStage : StageDriver
     {
         Templates.Register();
         Contexts.ResetShared();
+
+        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
+        Assets.Reset();
         var configuration = Configuration.Load();
         (Tuning, Service) = ((GameConfig)configuration.Game, (ServiceConfig)configuration.Service);
         var config = Contexts.config;

@@ -27,6 +27,9 @@ public sealed class UiStage : StageDriver
         : base(new HeadlessHost { Device = new(language, "DE", "Desktop", "Headless"), SafeArea = safeArea ?? Screen.Bounds })
     {
         Contexts.ResetShared();
+
+        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
+        Assets.Reset();
         Contexts = Contexts.sharedInstance;
         Configure(Configuration.Load(), theme);
         Templates.Register();
