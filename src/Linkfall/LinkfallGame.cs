@@ -42,7 +42,8 @@ public static class LinkfallGame
         Stage.Current.Scenes.Load(0, SceneLoadMode.Single);
     }
 
-    private static void ResetProcessState()
+    /// <summary>Forgets what an earlier run left in the process: the shared contexts, the caches of templates and sprites, the game's controller.</summary>
+    internal static void ResetProcessState()
     {
         Contexts.ResetShared();
         Assets.Reset();

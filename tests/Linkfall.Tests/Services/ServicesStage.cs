@@ -29,10 +29,7 @@ public sealed class ServicesStage : StageDriver
         : base(host ?? new HeadlessHost { Device = new("English", country, "Desktop", "Headless") })
     {
         Templates.Register();
-        Contexts.ResetShared();
-
-        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
-        Assets.Reset();
+        LinkfallGame.ResetProcessState();
         var configuration = Configuration.Load();
         (Tuning, Service) = ((GameConfig)configuration.Game, (ServiceConfig)configuration.Service);
         var config = Contexts.config;

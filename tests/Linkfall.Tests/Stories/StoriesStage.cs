@@ -28,8 +28,7 @@ public sealed class StoriesStage : StageDriver
     public StoriesStage(string? storiesPath = null)
     {
         Templates.Register();
-        Assets.Reset();
-        Contexts.ResetShared();
+        LinkfallGame.ResetProcessState();
         var configuration = Configuration.Load();
         Tuning = (GameConfig)configuration.Game;
         var config = Contexts.config;

@@ -26,10 +26,7 @@ public sealed class UiStage : StageDriver
     public UiStage(string language = LanguageUtil.English, string theme = Configuration.DefaultThemeId, Rect? safeArea = null)
         : base(new HeadlessHost { Device = new(language, "DE", "Desktop", "Headless"), SafeArea = safeArea ?? Screen.Bounds })
     {
-        Contexts.ResetShared();
-
-        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
-        Assets.Reset();
+        LinkfallGame.ResetProcessState();
         Contexts = Contexts.sharedInstance;
         Configure(Configuration.Load(), theme);
         Templates.Register();

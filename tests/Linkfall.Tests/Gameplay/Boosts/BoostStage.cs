@@ -30,10 +30,7 @@ internal sealed class BoostStage : StageDriver
     public BoostStage()
         : base(new HeadlessHost { Device = new(LanguageUtil.English, "CA", "Desktop", "Headless") })
     {
-        Contexts.ResetShared();
-
-        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
-        Assets.Reset();
+        LinkfallGame.ResetProcessState();
         var configuration = Configuration.Load();
         Tuning = (GameConfig)configuration.Game;
         var config = Contexts.config;

@@ -25,10 +25,7 @@ public sealed class RoundStage : StageDriver
     {
         _systems = systems;
         Templates.Register();
-        Contexts.ResetShared();
-
-        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
-        Assets.Reset();
+        LinkfallGame.ResetProcessState();
         var configuration = Configuration.Load();
         Tuning = (GameConfig)configuration.Game;
         Contexts.config.ReplaceGameConfig(configuration.Game);

@@ -19,10 +19,7 @@ internal sealed class BoardViewStage : IDisposable
 {
     public BoardViewStage(RandomService? viewRandom = null)
     {
-        Contexts.ResetShared();
-
-        // As at a start of the game: the cache outlives the stage, and would hand out the templates and sprites of an earlier one.
-        Assets.Reset();
+        LinkfallGame.ResetProcessState();
         Configuration = Configuration.Load();
         Config.SetGameConfig(Configuration.Game);
         Config.SetViewConfig(Configuration.View);
