@@ -12,6 +12,8 @@ using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
 using Lumaret.Engine.Net;
 
+using Linkfall.Stories.Catalogue;
+
 namespace Linkfall.Tests.Ui;
 
 /// <summary>
@@ -47,6 +49,7 @@ public sealed class UiStage : StageDriver
         TimeService.Instance = new(new EngineTimeProvider());
         TrackingService.Instance = new(Contexts);
         AdService.Instance = new(Contexts, Ads);
+        StoriesService.Instance = new(LinkfallGame.ApplicationId);
 
         _systems = new Feature(
             new LocalizationSystems(Contexts),
