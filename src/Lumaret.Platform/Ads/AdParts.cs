@@ -49,7 +49,7 @@ internal static class AdParts
                 .Padded(Insets.Symmetric(30, 0)).Stretched());
 
     /// <summary>The app's icon, its name and tagline, and a button; a tap anywhere on it counts.</summary>
-    public static Flow Offer(HouseAd ad, IHouseAdSource source, Picture button, Color buttonText, Action tapped)
+    public static Flow Offer(HouseAd ad, IHouseAdSource source, ISceneNode button, Color buttonText, Action tapped)
     {
         var (colors, texts) = (source.Colors, source.Texts);
         var tagline = string.IsNullOrEmpty(ad.Tagline) ? texts.Marker : $"{texts.Marker} · {ad.Tagline}";

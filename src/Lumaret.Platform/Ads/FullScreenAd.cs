@@ -47,7 +47,7 @@ public sealed class FullScreenAd : Behaviour
             Box(0, 104, _caption = Line(_texts.Marker, Font.SemiBold, 40, colors.Muted, Alignment.Center))
                 .Pinned(0.5f, 1).At(0, -Margin).FullWidth(310),
             CloseButton = AdParts.CloseButton(colors, _texts.Close, () => End(AdStep.Closed)),
-            Box(0, 200, Offer = AdParts.Offer(ad, source, new Picture(Shape.Pill(8), colors.Accent).Sized(250, 104), colors.Ink, Click))
+            Box(0, 200, AdParts.Offer(ad, source, GetButton = new Picture(Shape.Pill(8), colors.Accent) { IsHitTarget = true }.Sized(250, 104), colors.Ink, Click))
                 .Pinned(0.5f, 0).At(0, 16).FullWidth());
         CloseButton.SceneObject.IsActive = IsRewarded;
         ShowTimeLeft();
@@ -64,8 +64,14 @@ public sealed class FullScreenAd : Behaviour
 
     public ISceneNode CloseButton { get; }
 
-    /// <summary>Leads to the app's store page.</summary>
-    public ISceneNode Offer { get; }
+    /// <summary>Leads to the app's store page, as does the rest of the offer beneath the video.</summary>
+    public ISceneNode GetButton { get; }
+
+    /// <summary>The video has started to play, and with it the countdown.</summary>
+    public bool HasBegun => _hasBegun;
+
+    /// <summary>The line at the top: the ad marker, or how long until a reward, or that it was earned.</summary>
+    public string Caption => _caption.Text;
 
     private bool IsRewarded => _format == AdFormat.Rewarded;
 

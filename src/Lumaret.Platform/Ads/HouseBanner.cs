@@ -26,11 +26,14 @@ public sealed class HouseBanner : Behaviour
         _strip = new Picture(Shape.Square, source.Colors.Background).Pinned(0.5f, edge == BannerEdge.Top ? 1 : 0).FullWidth().Tall(Height);
     }
 
+    /// <summary>Leads to the store page of the app on show, as does the rest of the strip.</summary>
+    public ISceneNode? GetButton { get; private set; }
+
     internal static HouseBanner Open(IHouseAdSource source, BannerEdge edge, Action clicked)
     {
         var banner = new HouseBanner(source, edge, clicked);
         Present(banner, BannerOrder, banner._strip).Refresh();
-        Tween.After(SecondsPerAd, banner.ShowNext, banner).Looped().Unscaled();
+        Tween.After(SecondsPerAd, banner.ShowNext, banner);
         return banner;
     }
 
@@ -46,6 +49,7 @@ public sealed class HouseBanner : Behaviour
     {
         _turn++;
         Refresh();
+        Tween.After(SecondsPerAd, ShowNext, this);
     }
 
     private void Refresh()
@@ -55,7 +59,7 @@ public sealed class HouseBanner : Behaviour
 
         var (ad, colors) = (ads[_turn % ads.Count], _source.Colors);
         _offer?.SceneObject.Remove();
-        _offer = Offer(ad, _source, new Picture(Shape.Round, colors.Panel).Sized(190, 72), colors.Text, () =>
+        _offer = Offer(ad, _source, GetButton = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72), colors.Text, () =>
         {
             _clicked();
             Browser.Open(ad.StoreLink);
