@@ -2,6 +2,7 @@ using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.LevelUp;
+using Linkfall.Services.Ads;
 using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Lumaret.Platform.Ads;
@@ -19,6 +20,7 @@ public sealed class HouseAdPlayTests
         using var game = Returning(language: language);
         game.UntilGameStarts().Settle();
         Assert.Equal(["Quenchloft", line, get], BannerTexts(game));
+        Assert.Contains(Banner(game).SceneObject.FindBelow<Picture>(), picture => picture.Sprite is Texture);
         game.SavePng(Pictures.PathOf($"ads/banner-{language}.png"));
 
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
@@ -47,6 +49,7 @@ public sealed class HouseAdPlayTests
         Assert.Equal("Reward in 3 s", ad.Caption);
         game.Tap(ad.CloseButton).Settle();
         Assert.Empty(game.Stage.Tree.FindShown<FullScreenAd>());
+        Assert.Empty(game.Views(NoAdsAvailablePopupView.AssetName));
         Assert.False(shuffle.hasBoostCooldown);
         Assert.Equal((0, 0), (game.Game.activatedBoosts.Value, game.App.totalRewardedVideos.Value));
 

@@ -68,6 +68,24 @@ public sealed class HouseAdTests : IDisposable
         Assert.Contains(Tracked, line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, "banner", "Loaded Shown")]
+    [InlineData(false, "banner", "LoadFailed:NothingToShow")]
+    [InlineData(true, "", "LoadFailed:UnknownUnit")]
+    public void A_banner_goes_up_only_with_an_ad_and_a_unit_and_reports_either_way(bool hasAd, string unitId, string expected)
+    {
+        if (hasAd)
+            _stage.HouseAds.Add(Quenchloft);
+        _stage.Start();
+        var reports = new List<string>();
+        _stage.Mediation.Reported += report => reports.Add(report.Error == AdError.None ? $"{report.Step}" : $"{report.Step}:{report.Error}");
+
+        _stage.Mediation.ShowBanner(unitId, BannerEdge.Bottom);
+        _stage.Step(2);
+        Assert.Equal(expected, string.Join(' ', reports));
+        Assert.Equal(expected == "Loaded Shown", _stage.Stage.Tree.FindShown<HouseBanner>().Any());
+    }
+
     private void Watch(float seconds)
     {
         _provider.ShowRewardedVideo("boost_Shuffle", earned => _heard.Add($"result {earned}"), () => _heard.Add("failed"));
