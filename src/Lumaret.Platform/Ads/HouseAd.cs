@@ -16,6 +16,9 @@ public sealed record AdTexts(string Marker, string Get, Func<int, string> Reward
 /// <summary>What the game lends to its house ads. It is asked whenever an ad is put up, so it may follow the theme and the language.</summary>
 public interface IHouseAdSource
 {
+    /// <summary>Raised when the words change, so that an ad that is up can show them anew.</summary>
+    event Action? Changed;
+
     IReadOnlyList<HouseAd> Ads { get; }
 
     AdColors Colors { get; }

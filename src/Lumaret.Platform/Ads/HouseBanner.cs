@@ -34,6 +34,7 @@ public sealed class HouseBanner : Behaviour
         var banner = new HouseBanner(source, edge, clicked);
         Present(banner, BannerOrder, banner._strip).Refresh();
         Tween.After(SecondsPerAd, banner.ShowNext, banner);
+        source.Changed += banner.Refresh;
         return banner;
     }
 
@@ -44,6 +45,8 @@ public sealed class HouseBanner : Behaviour
         // A new background comes with a new theme, in which the old text may be unreadable.
         Refresh();
     }
+
+    protected override void OnRemoved() => _source.Changed -= Refresh;
 
     private void ShowNext()
     {

@@ -12,19 +12,20 @@ namespace Linkfall.Tests.Services;
 /// <summary>The house ads in the real game, as a returning player meets them.</summary>
 public sealed class HouseAdPlayTests
 {
-    [Theory]
-    [InlineData("English", "Ad · Stack it, cool it, keep it up", "Get")]
-    [InlineData("German", "Anzeige · Stapeln, kühlen, oben halten", "Laden")]
-    public void The_banner_offers_our_apps_under_the_menu_and_the_game_and_leads_to_their_store_pages(string language, string line, string get)
+    [Fact]
+    public void The_banner_offers_our_apps_under_the_menu_and_the_game_in_the_players_words_and_leads_to_their_store_pages()
     {
-        using var game = Returning(language: language);
+        using var game = Returning();
         game.UntilGameStarts().Settle();
-        Assert.Equal(["Quenchloft", line, get], BannerTexts(game));
+        Assert.Equal(["Quenchloft", "Ad · Stack it, cool it, keep it up", "Get"], BannerTexts(game));
         Assert.Contains(Banner(game).SceneObject.FindBelow<Picture>(), picture => picture.Sprite is Texture);
-        game.SavePng(Pictures.PathOf($"ads/banner-{language}.png"));
+        game.SavePng(Pictures.PathOf("ads/banner.png"));
 
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
-        Assert.Equal(["Quenchloft", line, get], BannerTexts(game));
+        game.App.ReplaceLanguage("German");
+        game.Frames(2);
+        Assert.Equal(["Quenchloft", "Anzeige · Stapeln, kühlen, oben halten", "Laden"], BannerTexts(game));
+
         var reports = new List<AdReport>();
         game.Controller.Mediation.Reported += reports.Add;
         game.Tap(Banner(game).GetButton!).Frames(2);
@@ -82,7 +83,7 @@ public sealed class HouseAdPlayTests
         Assert.False(game.App.isAsyncLoading || game.App.isShowingAd);
     }
 
-    private static Player Returning(Dictionary<string, object>? preferences = null, string language = "English")
+    private static Player Returning(Dictionary<string, object>? preferences = null)
     {
         var stored = new Dictionary<string, object>
         {
@@ -92,7 +93,7 @@ public sealed class HouseAdPlayTests
         };
         foreach (var (key, value) in preferences ?? [])
             stored[key] = value;
-        return Player.Start(language: language, preferences: stored);
+        return Player.Start(preferences: stored);
     }
 
     private static void Play(Player game)

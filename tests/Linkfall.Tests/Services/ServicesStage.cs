@@ -180,6 +180,8 @@ public sealed class ServicesStage : StageDriver
 
     private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
     {
+        public event Action? Changed { add { } remove { } }
+
         public IReadOnlyList<HouseAd> Ads => ads;
 
         public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White, Color.Black);

@@ -10,10 +10,19 @@ namespace Linkfall.Services.Ads;
 /// What the game lends its house ads: the apps of the stories catalogue with their icons and clips, the theme's colours, the words in
 /// the player's language and the sound switch. The ads take each app's first clips in turn, then their second ones, and so on.
 /// </summary>
-public sealed class HouseAdSource(Contexts contexts) : IHouseAdSource
+public sealed class HouseAdSource : IHouseAdSource, IAnyLocalizationListener
 {
+    private readonly Contexts _contexts;
     private ChannelCellData[] _channels = [];
     private bool _didAskForStories;
+
+    public HouseAdSource(Contexts contexts)
+    {
+        _contexts = contexts;
+        contexts.app.CreateEntity().AddAnyLocalizationListener(this);
+    }
+
+    public event Action? Changed;
 
     public IReadOnlyList<HouseAd> Ads
     {
@@ -30,7 +39,7 @@ public sealed class HouseAdSource(Contexts contexts) : IHouseAdSource
         }
     }
 
-    public AdColors Colors => ColorsOf(contexts.config.theme.Palette);
+    public AdColors Colors => ColorsOf(_contexts.config.theme.Palette);
 
     public AdTexts Texts
     {
@@ -42,9 +51,11 @@ public sealed class HouseAdSource(Contexts contexts) : IHouseAdSource
         }
     }
 
-    public bool IsMuted => contexts.audio.isMuted;
+    public bool IsMuted => _contexts.audio.isMuted;
 
-    private Localization Localized => contexts.app.localization.value;
+    private Localization Localized => _contexts.app.localization.value;
+
+    public void OnAnyLocalization(AppEntity entity, Localization value) => Changed?.Invoke();
 
     private static AdColors ColorsOf(Palette palette) =>
         new(palette.Background, palette.Panel, palette.Text, palette.Muted, palette.Accent, palette.Ink);
