@@ -34,6 +34,12 @@ public sealed class HouseAdPlayTests
 
         game.Seconds(30);
         Assert.Equal("Mossway", BannerTexts(game)[0]);
+
+        game.Controller.Mediation.OpenDebugger();
+        game.Frames(2).SavePng(Pictures.PathOf("ads/debugger.png"));
+        var lines = Assert.Single(game.Stage.Tree.FindShown<DebuggerPage>()).SceneObject.FindBelow<TextBlock>().Select(text => text.Text).ToList();
+        Assert.Contains("Playable ads: 6 of 6", lines);
+        Assert.Contains("Banner: Clicked", lines);
     }
 
     [Fact]
