@@ -83,7 +83,10 @@ public sealed class HouseAdPlayTests
         Assert.Equal("Ad", ad.Caption);
         game.SavePng(Pictures.PathOf("ads/interstitial.png"));
 
-        game.Seconds(0.6f).Tap(ad.CloseButton).Settle();
+        game.Tap(ad.GetButton).Seconds(0.6f);
+        Assert.StartsWith("https://store.vantorq.example/details?id=com.vantorq.", Assert.Single(game.Host.OpenedUrls).ToString());
+        Assert.Contains(game.Host.Log.Lines, line => line.EndsWith("DebugTracker: TrackInterstitialClick", StringComparison.Ordinal));
+        game.Tap(ad.CloseButton).Settle();
         Assert.Empty(game.Stage.Tree.FindShown<FullScreenAd>());
         Assert.Equal(1, game.App.totalInterstitials.Value);
         Assert.False(game.App.isAsyncLoading || game.App.isShowingAd);
