@@ -38,6 +38,7 @@ public sealed class FullScreenAd : Behaviour
         var colors = source.Colors;
         (_format, _texts, _report) = (format, source.Texts, report);
         _player = new VideoPlayer { Clip = ad.Video, IsLooping = true, IsMuted = source.IsMuted };
+        GetButton = new Picture(Shape.Pill(8), colors.Accent) { IsHitTarget = true }.Sized(250, 104);
         Present(this, FullScreenOrder,
             Backdrop(colors.Background),
             Box(846, 1504, new Picture(_player.Target).With(_player).Stretched()).At(0, 24).With(new Clip { CornerRadius = 56 }),
@@ -47,8 +48,7 @@ public sealed class FullScreenAd : Behaviour
             Box(0, 104, _caption = Line(_texts.Marker, Font.SemiBold, 40, colors.Muted, Alignment.Center))
                 .Pinned(0.5f, 1).At(0, -Margin).FullWidth(310),
             CloseButton = AdParts.CloseButton(colors, _texts.Close, () => End(AdStep.Closed)),
-            Box(0, 200, AdParts.Offer(ad, source, GetButton = new Picture(Shape.Pill(8), colors.Accent) { IsHitTarget = true }.Sized(250, 104), colors.Ink, Click))
-                .Pinned(0.5f, 0).At(0, 16).FullWidth());
+            Box(0, 200, AdParts.Offer(ad, source, GetButton, colors.Ink, Click)).Pinned(0.5f, 0).At(0, 16).FullWidth());
         CloseButton.SceneObject.IsActive = IsRewarded;
         ShowTimeLeft();
 

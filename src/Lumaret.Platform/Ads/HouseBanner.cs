@@ -62,7 +62,8 @@ public sealed class HouseBanner : Behaviour
 
         var (ad, colors) = (ads[_turn % ads.Count], _source.Colors);
         _offer?.SceneObject.Remove();
-        _offer = Offer(ad, _source, GetButton = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72), colors.Text, () =>
+        GetButton = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72);
+        _offer = Offer(ad, _source, GetButton, colors.Text, () =>
         {
             _clicked();
             Browser.Open(ad.StoreLink);

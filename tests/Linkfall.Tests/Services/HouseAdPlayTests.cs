@@ -37,7 +37,8 @@ public sealed class HouseAdPlayTests
 
         game.Controller.Mediation.OpenDebugger();
         game.Frames(2).SavePng(Pictures.PathOf("ads/debugger.png"));
-        var lines = Assert.Single(game.Stage.Tree.FindShown<DebuggerPage>()).SceneObject.FindBelow<TextBlock>().Select(text => text.Text).ToList();
+        var page = Assert.Single(game.Stage.Tree.FindShown<DebuggerPage>());
+        var lines = page.SceneObject.FindBelow<TextBlock>().Select(text => text.Text).ToList();
         Assert.Contains("Playable ads: 6 of 6", lines);
         Assert.Contains("Banner: Clicked", lines);
     }

@@ -78,7 +78,8 @@ public sealed class HouseAdTests : IDisposable
             _stage.HouseAds.Add(Quenchloft);
         _stage.Start();
         var reports = new List<string>();
-        _stage.Mediation.Reported += report => reports.Add(report.Error == AdError.None ? $"{report.Step}" : $"{report.Step}:{report.Error}");
+        _stage.Mediation.Reported += report =>
+            reports.Add(report.Error == AdError.None ? $"{report.Step}" : $"{report.Step}:{report.Error}");
 
         _stage.Mediation.ShowBanner(unitId, BannerEdge.Bottom);
         _stage.Step(2);

@@ -46,7 +46,8 @@ public sealed class HouseAdSource : IHouseAdSource, IAnyLocalizationListener
         get
         {
             var texts = Localized;
-            return new(texts.AdsMarker, texts.AdsGetButton, seconds => texts.AdsRewardCountdown(seconds.ToString(CultureInfo.InvariantCulture)),
+            return new(
+                texts.AdsMarker, texts.AdsGetButton, seconds => texts.AdsRewardCountdown(seconds.ToString(CultureInfo.InvariantCulture)),
                 texts.AdsRewardEarned, texts.AdsCloseButton);
         }
     }
