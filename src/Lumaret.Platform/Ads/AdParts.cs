@@ -3,7 +3,6 @@ using Lumaret.Engine.Drawing;
 using Lumaret.Engine.Interaction;
 using Lumaret.Engine.Layout;
 using Lumaret.Engine.Scenes;
-using Lumaret.Engine.Storage;
 using Lumaret.Engine.Text;
 using static Lumaret.Engine.Scenes.NodeBuilder;
 
@@ -38,21 +37,29 @@ internal static class AdParts
             VerticalAlignment = Alignment.Center,
         }.FullWidth().Tall(size * 1.35f);
 
-    public static Picture CloseButton(AdColors colors, Action close) =>
+    /// <summary>A pill with a cross and the word, at the top right.</summary>
+    public static Picture CloseButton(AdColors colors, string label, Action close) =>
         new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Named("Close").With(new Tappable(close))
-            .Sized(104).Pinned(1, 1).At(-Margin, -Margin).Holding(
-                new Picture(Shape.Round, colors.Text).Sized(54, 9).Rotated(45),
-                new Picture(Shape.Round, colors.Text).Sized(54, 9).Rotated(-45));
+            .Sized(250, 104).Pinned(1, 1).At(-Margin, -Margin).Holding(
+                Row(16,
+                    Box(40, 40,
+                        new Picture(Shape.Round, colors.Text).Sized(50, 8).Rotated(45),
+                        new Picture(Shape.Round, colors.Text).Sized(50, 8).Rotated(-45)),
+                    Line(label, Font.SemiBold, 36, colors.Text, Alignment.Center).Flexible())
+                .Padded(Insets.Symmetric(30, 0)).Stretched());
 
     /// <summary>The app's icon, its name and tagline, and a button; a tap anywhere on it counts.</summary>
-    public static Flow Offer(HouseAd ad, IHouseAdSource source, Picture button, Color buttonText, Action tapped)
+    public static Flow Offer(HouseAd ad, IHouseAdSource source, ISceneNode button, Color buttonText, Action tapped)
     {
         var (colors, texts) = (source.Colors, source.Texts);
+        var tagline = string.IsNullOrEmpty(ad.Tagline) ? texts.Marker : $"{texts.Marker} · {ad.Tagline}";
         return Row(28,
-                Box(100, 100, new Picture(Resources.GetSprite(ad.Icon)).Stretched()).With(new Clip { CornerRadius = 26 }),
+                Box(100, 100,
+                    new Picture(Shape.Square, colors.Panel).Stretched(),
+                    new Picture().Stretched().With(new AdIcon(ad.Icon))).With(new Clip { CornerRadius = 26 }),
                 Column(0,
                     Line(ad.Name, Font.Bold, 36, colors.Text),
-                    Line($"{texts.Marker} · {ad.Tagline}", Font.Medium, 28, colors.Muted)).Flexible(),
+                    Line(tagline, Font.Medium, 28, colors.Muted)).Flexible(),
                 button.Holding(Line(texts.Get, Font.Bold, 32, buttonText, Alignment.Center).FullWidth(20)))
             .Named("Offer").Padded(Insets.Symmetric(Margin, 0)).Stretched().With(new HitArea(), new Tappable(tapped));
     }

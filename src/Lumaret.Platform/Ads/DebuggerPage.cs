@@ -19,7 +19,7 @@ public sealed class DebuggerPage : Behaviour
                 Line("Ad mediation", Font.Bold, 72, colors.Text),
                 Section("State", state),
                 Section("Latest reports", reports)).Pinned(0.5f, 1).At(0, -Margin).FullWidth(Margin),
-            CloseButton(colors, page.SceneObject.Remove));
+            CloseButton(colors, "Close", page.SceneObject.Remove));
 
         ISceneNode Section(string title, IEnumerable<string> lines) => Column(8,
             [Line(title, Font.Bold, 44, colors.Accent), .. lines.Select(line => Line(line, Font.Medium, 36, colors.Text))]);

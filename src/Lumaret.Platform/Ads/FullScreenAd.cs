@@ -4,7 +4,6 @@ using Lumaret.Engine.Drawing;
 using Lumaret.Engine.Interaction;
 using Lumaret.Engine.Net;
 using Lumaret.Engine.Scenes;
-using Lumaret.Engine.Storage;
 using Lumaret.Engine.Text;
 using Lumaret.Engine.Video;
 using static Lumaret.Engine.Scenes.NodeBuilder;
@@ -38,18 +37,18 @@ public sealed class FullScreenAd : Behaviour
     {
         var colors = source.Colors;
         (_format, _texts, _report) = (format, source.Texts, report);
-        _player = new VideoPlayer { Clip = Resources.GetVideo(ad.Video), IsLooping = true, IsMuted = source.IsMuted };
+        _player = new VideoPlayer { Clip = ad.Video, IsLooping = true, IsMuted = source.IsMuted };
+        GetButton = new Picture(Shape.Pill(8), colors.Accent) { IsHitTarget = true }.Sized(250, 104);
         Present(this, FullScreenOrder,
             Backdrop(colors.Background),
             Box(846, 1504, new Picture(_player.Target).With(_player).Stretched()).At(0, 24).With(new Clip { CornerRadius = 56 }),
             _countdown = new Picture(Shape.Round, colors.Panel).Sized(104).Pinned(0, 1).At(Margin, -Margin).Holding(
                 _ring = new Picture(Shape.Ring(9), colors.Accent) { FillStyle = FillStyle.Clockwise }.Stretched(),
                 _digits = Line("", Font.Bold, 46, colors.Text, Alignment.Center)),
-            Box(0, 104, _caption = Line(IsRewarded ? _texts.RewardPending : _texts.Marker, Font.SemiBold, 40, colors.Muted, Alignment.Center))
-                .Pinned(0.5f, 1).At(0, -Margin).FullWidth(170),
-            CloseButton = AdParts.CloseButton(colors, () => End(AdStep.Closed)),
-            Box(0, 200, Offer = AdParts.Offer(ad, source, new Picture(Shape.Pill(8), colors.Accent).Sized(250, 104), colors.Background, Click))
-                .Pinned(0.5f, 0).At(0, 16).FullWidth());
+            Box(0, 104, _caption = Line(_texts.Marker, Font.SemiBold, 40, colors.Muted, Alignment.Center))
+                .Pinned(0.5f, 1).At(0, -Margin).FullWidth(310),
+            CloseButton = AdParts.CloseButton(colors, _texts.Close, () => End(AdStep.Closed)),
+            Box(0, 200, AdParts.Offer(ad, source, GetButton, colors.Ink, Click)).Pinned(0.5f, 0).At(0, 16).FullWidth());
         CloseButton.SceneObject.IsActive = IsRewarded;
         ShowTimeLeft();
 
@@ -65,8 +64,14 @@ public sealed class FullScreenAd : Behaviour
 
     public ISceneNode CloseButton { get; }
 
-    /// <summary>Leads to the app's store page.</summary>
-    public ISceneNode Offer { get; }
+    /// <summary>Leads to the app's store page, as does the rest of the offer beneath the video.</summary>
+    public ISceneNode GetButton { get; }
+
+    /// <summary>The video has started to play, and with it the countdown.</summary>
+    public bool HasBegun => _hasBegun;
+
+    /// <summary>The line at the top: the ad marker, or how long until a reward, or that it was earned.</summary>
+    public string Caption => _caption.Text;
 
     private bool IsRewarded => _format == AdFormat.Rewarded;
 
@@ -109,8 +114,12 @@ public sealed class FullScreenAd : Behaviour
     {
         _ring.Fill = MathF.Max(1 - _watched / Duration, 0);
         var seconds = (int)MathF.Ceiling(Duration - _watched);
-        if (seconds != _secondsShown)
-            _digits.Text = (_secondsShown = seconds).ToString(CultureInfo.InvariantCulture);
+        if (seconds == _secondsShown)
+            return;
+
+        _digits.Text = (_secondsShown = seconds).ToString(CultureInfo.InvariantCulture);
+        if (IsRewarded)
+            _caption.Text = _texts.RewardCountdown(seconds);
     }
 
     private void End(AdStep step)

@@ -1,7 +1,5 @@
 using Lumaret.Engine;
-using Lumaret.Engine.Storage;
 using Lumaret.Engine.Tweens;
-using Lumaret.Engine.Video;
 
 namespace Lumaret.Platform.Ads;
 
@@ -64,8 +62,17 @@ public sealed class HouseAdMediation(IHouseAdSource source) : IAdMediation
     public void ShowBanner(string unitId, BannerEdge edge)
     {
         RemoveBanner();
-        if (!string.IsNullOrEmpty(unitId) && source.Ads.Count > 0)
-            _banner = HouseBanner.Open(source, edge);
+        var slot = new AdSlot(AdFormat.Banner, unitId);
+        var error = string.IsNullOrEmpty(unitId) ? AdError.UnknownUnit : source.Ads.Count == 0 ? AdError.NothingToShow : AdError.None;
+        if (error == AdError.None)
+            _banner = HouseBanner.Open(source, edge, () => Report(new(slot, AdStep.Clicked)));
+
+        Later(() =>
+        {
+            Report(new(slot, error == AdError.None ? AdStep.Loaded : AdStep.LoadFailed, error));
+            if (error == AdError.None)
+                Report(new(slot, AdStep.Shown));
+        });
     }
 
     public void TintBanner(Color background) => _banner?.Tint(background);
@@ -84,7 +91,7 @@ public sealed class HouseAdMediation(IHouseAdSource source) : IAdMediation
 
     private static void Later(Action action) => Tween.After(0, action).Unscaled();
 
-    private static bool HasVideo(HouseAd ad) => Resources.Find<VideoClip>(ad.Video) is not null;
+    private static bool HasVideo(HouseAd ad) => File.Exists(ad.Video.Path);
 
     private static string Describe(AdReport report) =>
         $"{report.Slot.Format}: {report.Step}{(report.Error == AdError.None ? "" : $" ({report.Error})")}";

@@ -15,21 +15,26 @@ public sealed class HouseBanner : Behaviour
     private const float SecondsPerAd = 30;
 
     private readonly IHouseAdSource _source;
+    private readonly Action _clicked;
     private readonly Picture _strip;
     private ISceneNode? _offer;
     private int _turn;
 
-    private HouseBanner(IHouseAdSource source, BannerEdge edge)
+    private HouseBanner(IHouseAdSource source, BannerEdge edge, Action clicked)
     {
-        _source = source;
+        (_source, _clicked) = (source, clicked);
         _strip = new Picture(Shape.Square, source.Colors.Background).Pinned(0.5f, edge == BannerEdge.Top ? 1 : 0).FullWidth().Tall(Height);
     }
 
-    internal static HouseBanner Open(IHouseAdSource source, BannerEdge edge)
+    /// <summary>Leads to the store page of the app on show, as does the rest of the strip.</summary>
+    public ISceneNode? GetButton { get; private set; }
+
+    internal static HouseBanner Open(IHouseAdSource source, BannerEdge edge, Action clicked)
     {
-        var banner = new HouseBanner(source, edge);
+        var banner = new HouseBanner(source, edge, clicked);
         Present(banner, BannerOrder, banner._strip).Refresh();
-        Tween.After(SecondsPerAd, banner.ShowNext, banner).Looped().Unscaled();
+        Tween.After(SecondsPerAd, banner.ShowNext, banner);
+        source.Changed += banner.Refresh;
         return banner;
     }
 
@@ -41,17 +46,28 @@ public sealed class HouseBanner : Behaviour
         Refresh();
     }
 
+    protected override void OnRemoved() => _source.Changed -= Refresh;
+
     private void ShowNext()
     {
         _turn++;
         Refresh();
+        Tween.After(SecondsPerAd, ShowNext, this);
     }
 
     private void Refresh()
     {
-        var (ad, colors) = (_source.Ads[_turn % _source.Ads.Count], _source.Colors);
+        if (_source.Ads is not { Count: > 0 } ads)
+            return;
+
+        var (ad, colors) = (ads[_turn % ads.Count], _source.Colors);
         _offer?.SceneObject.Remove();
-        _offer = Offer(ad, _source, new Picture(Shape.Round, colors.Panel).Sized(190, 72), colors.Text, () => Browser.Open(ad.StoreLink));
+        GetButton = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72);
+        _offer = Offer(ad, _source, GetButton, colors.Text, () =>
+        {
+            _clicked();
+            Browser.Open(ad.StoreLink);
+        });
         _strip.Holding(_offer);
     }
 }

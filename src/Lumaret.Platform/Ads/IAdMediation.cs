@@ -23,7 +23,7 @@ public interface IAdMediation
     /// <summary>Uses up the loaded ad. Ends in <see cref="AdStep.Closed"/> or <see cref="AdStep.ShowFailed"/>.</summary>
     void Show(AdSlot slot);
 
-    /// <summary>Takes the place of any banner that is up.</summary>
+    /// <summary>Takes the place of any banner that is up. Its reports carry a <see cref="AdFormat.Banner"/> slot.</summary>
     void ShowBanner(string unitId, BannerEdge edge);
 
     void TintBanner(Color background);
@@ -38,6 +38,7 @@ public enum AdFormat
 {
     Interstitial,
     Rewarded,
+    Banner,
 }
 
 public enum BannerEdge
@@ -68,7 +69,7 @@ public enum AdError
     BrokenMedia = 6,
 }
 
-/// <summary>A place for one full-screen ad.</summary>
+/// <summary>A place for one ad.</summary>
 public readonly record struct AdSlot(AdFormat Format, string UnitId);
 
 public readonly record struct AdReward(string Label, int Amount)

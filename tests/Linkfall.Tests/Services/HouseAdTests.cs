@@ -13,6 +13,10 @@ public sealed class HouseAdTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
+    private static HouseAd Quenchloft => new(
+        "Quenchloft", "Stack it, cool it, keep it up", Path.Combine(Resources.RootPath, "Stories", "meta", "quenchloft.png"),
+        new(Path.Combine(Resources.RootPath, "Stories", "videos", "quenchloft-1.webp")), "https://store.example/quenchloft");
+
     private IEnumerable<string> Tracked => _stage.Host.Log.Lines.Where(line => line.Contains("DebugTracker", StringComparison.Ordinal));
 
     [Fact]
@@ -32,7 +36,7 @@ public sealed class HouseAdTests : IDisposable
     [Fact]
     public void A_rewarded_video_closed_early_pays_nothing_and_one_watched_to_the_end_pays()
     {
-        _stage.HouseAds.Add(new("Shuffle", "Mix the board", "icons/shuffle", "BoostTutorial_Shuffle", "https://store.example/shuffle"));
+        _stage.HouseAds.Add(Quenchloft);
         Start();
         Assert.True(_stage.App.isRewardedVideoAvailable);
 
@@ -50,7 +54,7 @@ public sealed class HouseAdTests : IDisposable
     [Fact]
     public void An_interstitial_can_be_closed_only_after_three_seconds()
     {
-        _stage.HouseAds.Add(new("Shuffle", "Mix the board", "icons/shuffle", "BoostTutorial_Shuffle", "https://store.example/shuffle"));
+        _stage.HouseAds.Add(Quenchloft);
         Start();
         _provider.ShowInterstitial("level_complete", shown => _heard.Add($"shown {shown}"));
         _stage.Wait(2.5f).PressKey(Key.Escape);
@@ -62,6 +66,25 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(["shown True"], _heard);
         Assert.Empty(_stage.Stage.Tree.FindShown<FullScreenAd>());
         Assert.Contains(Tracked, line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "banner", "Loaded Shown")]
+    [InlineData(false, "banner", "LoadFailed:NothingToShow")]
+    [InlineData(true, "", "LoadFailed:UnknownUnit")]
+    public void A_banner_goes_up_only_with_an_ad_and_a_unit_and_reports_either_way(bool hasAd, string unitId, string expected)
+    {
+        if (hasAd)
+            _stage.HouseAds.Add(Quenchloft);
+        _stage.Start();
+        var reports = new List<string>();
+        _stage.Mediation.Reported += report =>
+            reports.Add(report.Error == AdError.None ? $"{report.Step}" : $"{report.Step}:{report.Error}");
+
+        _stage.Mediation.ShowBanner(unitId, BannerEdge.Bottom);
+        _stage.Step(2);
+        Assert.Equal(expected, string.Join(' ', reports));
+        Assert.Equal(expected == "Loaded Shown", _stage.Stage.Tree.FindShown<HouseBanner>().Any());
     }
 
     private void Watch(float seconds)

@@ -180,11 +180,13 @@ public sealed class ServicesStage : StageDriver
 
     private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
     {
+        public event Action? Changed { add { } remove { } }
+
         public IReadOnlyList<HouseAd> Ads => ads;
 
-        public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White);
+        public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White, Color.Black);
 
-        public AdTexts Texts { get; } = new("Ad", "Get", "Reward soon", "Reward earned");
+        public AdTexts Texts { get; } = new("Ad", "Get", seconds => $"Reward in {seconds}", "Reward earned", "Close");
 
         public bool IsMuted => true;
     }

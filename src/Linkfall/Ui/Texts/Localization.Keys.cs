@@ -3,6 +3,14 @@ namespace Linkfall.Ui.Texts;
 // Each key of the base texts, and an accessor for those without placeholders.
 public sealed partial class Localization
 {
+    public const string KeyAdsCloseButton = "Ads.CloseButton";
+    public const string KeyAdsGetButton = "Ads.GetButton";
+    public const string KeyAdsMarker = "Ads.Marker";
+    public const string KeyAdsRewardCountdown = "Ads.RewardCountdown";
+    public const string KeyAdsRewardEarned = "Ads.RewardEarned";
+    public const string KeyAdsTaglineMossway = "Ads.Tagline.Mossway";
+    public const string KeyAdsTaglineQuenchloft = "Ads.Tagline.Quenchloft";
+    public const string KeyAdsTaglineTidepin = "Ads.Tagline.Tidepin";
     public const string KeyAppRatingDeclineButton = "AppRating.DeclineButton";
     public const string KeyAppRatingLaterButton = "AppRating.LaterButton";
     public const string KeyAppRatingRateButton = "AppRating.RateButton";
@@ -114,6 +122,13 @@ public sealed partial class Localization
     public const string KeyStoriesTutorialSwipe = "Stories.Tutorial.Swipe";
     public const string KeyStoriesTutorialTap = "Stories.Tutorial.Tap";
 
+    public string AdsCloseButton => this[KeyAdsCloseButton];
+    public string AdsGetButton => this[KeyAdsGetButton];
+    public string AdsMarker => this[KeyAdsMarker];
+    public string AdsRewardEarned => this[KeyAdsRewardEarned];
+    public string AdsTaglineMossway => this[KeyAdsTaglineMossway];
+    public string AdsTaglineQuenchloft => this[KeyAdsTaglineQuenchloft];
+    public string AdsTaglineTidepin => this[KeyAdsTaglineTidepin];
     public string AppRatingDeclineButton => this[KeyAppRatingDeclineButton];
     public string AppRatingLaterButton => this[KeyAppRatingLaterButton];
     public string AppRatingRateButton => this[KeyAppRatingRateButton];

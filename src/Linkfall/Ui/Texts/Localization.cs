@@ -16,6 +16,8 @@ public sealed partial class Localization(string baseText, string? languageText)
         Resources.Find<TextResource>("base")?.Text ?? throw new StartException("localization/base.properties is missing."),
         Resources.Find<TextResource>(language)?.Text);
 
+    public string AdsRewardCountdown(string seconds) => this[KeyAdsRewardCountdown].Replace("${seconds}", seconds);
+
     public string CurrencyMultiplier(string multiplier) => this[KeyCurrencyMultiplier].Replace("${multiplier}", multiplier);
 
     public string GdprTitle(string productName) => this[KeyGdprTitle].Replace("${productName}", productName);
