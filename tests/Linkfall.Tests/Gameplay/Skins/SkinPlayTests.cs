@@ -78,7 +78,7 @@ public sealed class SkinPlayTests
         OpenScreen(game);
         game.PressKey(Key.Escape).Settle();
         Assert.False(button.IsNotifying);
-        Assert.Equal(1, game.Stored("Game.Skin.PageVisited")?.GetInt32());
+        Assert.Equal(1, Preferences.GetInt("Game.Skin.PageVisited"));
 
         // A skin that comes with a level is news until it is put on.
         game.Game.ReplaceLevel(3);
@@ -107,6 +107,31 @@ public sealed class SkinPlayTests
         game.Tap(forest).Settle();
         Assert.Equal("Default", game.Contexts.config.theme.Id);
         Assert.False(forest.View.Selected.IsActive);
+    }
+
+    [Fact]
+    public void ATimedCellCountsDownEachWholeSecondAndOpensWhenItsMomentComes()
+    {
+        using var game = Enter(Player.Start(preferences: Returning));
+        var blossom = game.Game.GetEntityWithSkinId("Blossom")!;
+        OpenScreen(game);
+        var cell = Cell(game, "Blossom");
+        var countdown = cell.SceneObject.FindBelow<Linkfall.Ui.Widgets.UiLabel>().Single(label => label.Text.Length > 0);
+        game.Host.UtcNow = blossom.skinUnlockTime.Value.AddSeconds(-90.25);
+
+        var shown = new List<string>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            game.Frames();
+            if (shown.LastOrDefault() != countdown.Text)
+                shown.Add(countdown.Text);
+        }
+
+        Assert.Equal(["1m 30s", "1m 29s", "1m 28s"], shown.Skip(1));
+        game.Seconds(90);
+        Assert.True(blossom.isSkinUnlocked);
+        Assert.False(cell.View.Lock.IsActive);
+        Assert.True(cell.View.Outline.IsActive);
     }
 
     private static Player Enter(Player game)
