@@ -27,6 +27,7 @@ public sealed class CurrencyPlayTests
         Assert.Equal(375, game.Game.currency.Value);
         Assert.Equal(1, changes);
         Assert.Equal(12, Flying(game).Children.Count);
+        Assert.All(Flying(game).Children, particle => Assert.NotNull(particle.Get<Picture>().Sprite));
         Assert.InRange(Particles(game), 1, 12);
         Assert.InRange(int.Parse(counter.Text, CultureInfo.InvariantCulture), 120, 374);
 

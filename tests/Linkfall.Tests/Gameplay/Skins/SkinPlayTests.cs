@@ -95,6 +95,18 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
+    public void InTheFirstSessionTheButtonCallsOnlyForNewsAndOpeningTheScreenIsNoVisit()
+    {
+        using var game = Enter(Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 }));
+        var button = game.Stage.Tree.FindShown<SkinButton>().Single();
+        Assert.False(button.IsNotifying);
+
+        OpenScreen(game);
+        game.PressKey(Key.Escape).Settle();
+        Assert.False(game.Game.isSkinPageVisited);
+    }
+
+    [Fact]
     public void ALockedCellIgnoresTapsAndALevelCellTellsHowFarItIs()
     {
         using var game = Enter(Player.Start(preferences: Returning));
