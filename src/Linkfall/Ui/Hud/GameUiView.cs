@@ -5,6 +5,7 @@ using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Score;
+using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
@@ -16,7 +17,8 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
 {
     private const float TopRow = -110;
     private const float LevelRow = -250;
-    private const float BottomRow = 250;
+    // Midway between the banner and the boost bar, both 20 pixels away.
+    private const float BottomRow = UiBanner.DefaultHeight + 20 + BottomUiView.Height / 2;
 
     public UiImageButton PauseButton { get; private set; } = null!;
 
@@ -27,6 +29,7 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
             view.PauseButton = FromTop(IconButton("pause", UiImageButtonStyle.GameUiButton), -440, TopRow),
             FromTop(Row(20, ScoreView.Build(), ScoreMultiplierView.Build()), 20, TopRow),
             FromTop(LevelView.Build(), 0, LevelRow),
+            FromTop(SkinButton.Build(), 314, TopRow),
             FromTop(InfoButton.Build(), 440, TopRow),
             BoostBar.Build(),
             Row(20, GoalsView.Build(), GlobalRankView.Build()).Pinned(0.5f, 0).Pivoted(0.5f, 0.5f).At(0, BottomRow)).SceneObject;

@@ -151,21 +151,26 @@ public sealed class BoostTests : IDisposable
         Assert.DoesNotContain('!', _stage.Board);
     }
 
-    [Fact]
-    public void A_shuffle_during_a_merge_leaves_a_full_board_once_the_merge_is_over()
+    [Theory]
+    [InlineData(Shuffle)]
+    [InlineData(DoublePieceScore)]
+    [InlineData(PieceScore)]
+    [InlineData(ScoreMultiplier)]
+    public void A_boost_that_lands_during_a_merge_leaves_a_full_board_once_the_merge_is_over(BoostType type)
     {
         _stage.Start(adsDisabled: true, board: Mixed);
-        _stage.Ask(Shuffle).Wait(ActivateBoostSystem.EffectDelay - 0.1f);
+        _stage.Ask(type).Wait(ActivateBoostSystem.EffectDelay - 0.1f);
         _stage.Hold((0, 0), (1, 1)).Let();
 
         var wasMerging = false;
         _stage.WaitUntil(() =>
         {
-            wasMerging |= _stage.Game.pendingMerge.Value.Count > 0 && _stage.IsShown<InfoTextView>();
+            wasMerging |= _stage.Game.pendingMerge.Value.Count > 0
+                && (_stage.IsShown<InfoTextView>() || _stage.IsShown<Linkfall.Gameplay.Boosts.Views.PieceScoreInfoPopup>());
             return _stage.Game.pendingMerge.Value.Count == 0 && _stage.Pieces.Count() == 25;
         });
 
-        Assert.True(wasMerging, "The shuffle did not land while the merge was animating.");
+        Assert.True(wasMerging, "The boost did not land while the merge was animating.");
         Assert.DoesNotContain('!', _stage.Board);
         Assert.DoesNotContain('.', _stage.Board);
     }

@@ -186,6 +186,8 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
         var showsMoney = CurrentPage.ShowMoneyButtons;
         (from.Tab.Alpha, to.Tab.Alpha) = (InactiveTabAlpha, 1);
         PlaceAt(to.Page, side).IsActive = true;
+        foreach (var cell in _skinSelections[CurrentPage.Type].Values)
+            cell.UpdateSkinSeenNotification();
 
         var sequence = new Sequence(this).Then(Slide(PlaceAt(from.Page, 0), -side)).Along(Slide(to.Page, 0));
         if (showsMoney != SkinPages[previous].ShowMoneyButtons)

@@ -162,5 +162,6 @@ public class SkinSelectionBase : EntityView, ISkinUnlockedListener, ISkinUnlocke
         UpdateSkinSeenNotification();
         View.Lock.IsActive = !isUnlocked;
         View.Outline.IsActive = isUnlocked;
+        View.SelectedMark.IsActive = isUnlocked;
     }
 }

@@ -20,10 +20,11 @@ public sealed class SkinSelectionView : Behaviour
         Tinted(Shape.Rounded(Radius, lip: 10), palette => palette.Panel).Stretched(),
         Footer(Tinted(Shape.Ring(5), palette => palette.Muted).Sized(52)));
 
-    public SceneObject Selected { get; } = Area(
-        Tinted(Shape.Outline(Radius, 8), palette => palette.Accent).Stretched(),
-        Footer(Tinted(Shape.Round, palette => palette.Accent).Sized(56)
-            .Holding(Kit.Icon("check", UiThemeableImageStyle.GoalsCheckMark).Sized(36))));
+    public SceneObject Selected { get; } = Area(Tinted(Shape.Outline(Radius, 8), palette => palette.Accent).Stretched());
+
+    /// <summary>Within <see cref="Selected"/>, where a locked skin tells its requirement; so it is shown only for an unlocked one.</summary>
+    public SceneObject SelectedMark { get; } = Footer(Tinted(Shape.Round, palette => palette.Accent).Sized(56)
+        .Holding(Kit.Icon("check", UiThemeableImageStyle.GoalsCheckMark).Sized(36)));
 
     /// <summary>Lit by the rewarded draw.</summary>
     public SceneObject UnlockBorder { get; } =
@@ -43,7 +44,7 @@ public sealed class SkinSelectionView : Behaviour
             view.Outline,
             view.Icon,
             view.Lock.Holding(Footer(requirement)),
-            view.Selected,
+            view.Selected.Holding(view.SelectedMark),
             view.UnlockBorder,
             bubble);
     }
