@@ -109,10 +109,12 @@ public sealed class AppStoreService
     public void OpenPlayStore(string packageId) => Browser.Open("market://details?id=" + Uri.EscapeDataString(packageId));
 }
 
-/// <summary>Makes the store opener. It needs nothing of the model.</summary>
-public sealed class InitAppStoreSystem : IInitializeSystem
+/// <summary>Makes the store opener, and tells the browser which web page stands in for the store.</summary>
+public sealed class InitAppStoreSystem(Contexts contexts) : IInitializeSystem
 {
-    public InitAppStoreSystem(Contexts _) { }
-
-    public void Initialize() => AppStoreService.Instance = new AppStoreService();
+    public void Initialize()
+    {
+        Browser.StorePageAddress = contexts.config.service.StorePageAddress;
+        AppStoreService.Instance = new AppStoreService();
+    }
 }
