@@ -1,9 +1,12 @@
 using Linkfall.Frame.Rating;
+using Linkfall.Gameplay.Board.Views;
 using Linkfall.Tests.Playing;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Modals;
+using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
+using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Ui;
 
@@ -107,6 +110,47 @@ public sealed class GameScreensTests
         Assert.Equal(isRated ? 1 : 0, game.Stored(AppRatingUserDataSystem.Key)?.GetInt32() ?? 0);
     }
 
+    [Fact]
+    public void A_popup_dims_what_lies_behind_it_until_it_goes()
+    {
+        using var game = Play();
+        var backdrop = game.Game.gameCanvasEntity!.view.Value.sceneObject.FindBelow<UiPopupBackground>().Single();
+        Assert.False(backdrop.SceneObject.IsShown);
+
+        game.Tap(game.Stage.Tree.FindShown<InfoButton>().Single()).Settle();
+        var info = Shown<InfoPopup>(game);
+        Assert.True(backdrop.SceneObject.IsShown);
+        Assert.Equal(info.SceneObject.SiblingIndex - 1, backdrop.SceneObject.SiblingIndex);
+        Assert.Equal(game.Contexts.config.theme.PopupBackground.Color, backdrop.Background.Color);
+
+        game.PressKey(Key.Escape).Settle();
+        Assert.False(backdrop.SceneObject.IsShown);
+    }
+
+    [Fact]
+    public void On_a_notched_screen_the_board_and_everything_pressable_lie_between_the_insets_and_the_backgrounds_reach_the_edges()
+    {
+        var safeArea = new Rect(0, 132, Screen.Width, Screen.Height - 96 - 132);
+        using var game = Player.Start(preferences: Taught, safeArea: safeArea);
+        game.UntilGameStarts().Settle();
+        AssertWithin(game, safeArea);
+        Assert.All(game.Stage.Tree.FindShown<UiBackground>(), background =>
+        {
+            var bounds = background.SceneObject.ScreenBounds;
+            Assert.True(bounds.Min.Y <= 0.5f && bounds.Max.Y >= Screen.Height - 0.5f, $"{background.SceneObject} lies at {bounds}");
+        });
+
+        game.Tap(Shown<MainMenuView>(game).PlayButton).Settle();
+        AssertWithin(game, safeArea);
+        // The picture shrinks to the safe height, and what was in the middle of the screen is in the middle of the safe part.
+        var camera = game.Stage.Tree.FindShown<Camera>().Single();
+        Assert.Equal(Screen.Height / 2f / PieceView.PixelsPerCell * Screen.Height / safeArea.Height, camera.HalfHeight, 3);
+        Assert.Equal(safeArea.Center.Y, Camera.WorldToScreen(camera.SceneObject.Position with { Y = 0 }).Y, 1);
+        var size = game.Game.boardSize.Value;
+        Assert.All(new[] { new Int2(0, 0), new Int2(size.X - 1, size.Y - 1) }, cell => Assert.True(
+            safeArea.Contains(Player.ScreenPoint(cell)), $"the cell {cell} lies at {Player.ScreenPoint(cell)}"));
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_screen_of_the_game_has_real_texts_that_fit(string language)
@@ -161,6 +205,17 @@ public sealed class GameScreensTests
     private static T Shown<T>(Player game) where T : class => Assert.Single(game.Stage.Tree.FindShown<T>());
 
     private static List<GameEntity> Stack(Player game, ModalCategory category) => game.App.GetEntityWithModalStack(category)!.modalStack.Value;
+
+    private static void AssertWithin(Player game, Rect safeArea)
+    {
+        var pressables = game.Stage.Tree.FindShown<Behaviour>().Where(behaviour => behaviour is UiButtonBase or UiSwitch)
+            .Select(behaviour => behaviour.SceneObject).Where(pressable => pressable.ScreenBounds.Width > 0 && pressable.FindAbove<SplashScreenView>() is null);
+        Assert.All(pressables, pressable =>
+        {
+            var bounds = pressable.ScreenBounds;
+            Assert.True(bounds.Min.Y >= safeArea.Min.Y - 0.5f && bounds.Max.Y <= safeArea.Max.Y + 0.5f, $"{pressable} lies at {bounds}");
+        });
+    }
 
     private static void AssertTextsFit(Player game, string where)
     {
