@@ -7,6 +7,7 @@ using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
@@ -47,6 +48,7 @@ public sealed class UiStage : StageDriver
         TimeService.Instance = new(new EngineTimeProvider());
         TrackingService.Instance = new(Contexts);
         AdService.Instance = new(Contexts, Ads);
+        StoriesService.Instance = new(LinkfallGame.ApplicationId);
 
         _systems = new Feature(
             new LocalizationSystems(Contexts),
