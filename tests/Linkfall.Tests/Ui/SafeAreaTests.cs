@@ -39,6 +39,16 @@ public sealed class SafeAreaTests
     }
 
     [Fact]
+    public void The_raw_insets_are_reported_once_the_app_is_ready()
+    {
+        using var game = Player.Start(safeArea: new Rect(0, 0, Screen.Width, Screen.Height - 301));
+        game.UntilGameStarts();
+
+        Assert.Equal(0, game.App.safeArea.Top);
+        Assert.Contains(game.Host.Log.Lines, line => line.EndsWith("TrackSafeArea: 1920,1619,301,301", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_safe_rectangle_runs_from_the_bottom_inset_to_the_top_one() =>
         Assert.Equal(new Rect(0, 35, Screen.Width, Screen.Height - 80 - 35), AbstractSafeArea.CalculateSafeAreaRect(80, 35, 0, 0));
 }
