@@ -32,15 +32,17 @@ public sealed class Player : StageDriver
     /// <summary>Boots the game. Nothing has run yet: the first frame is the caller's.</summary>
     /// <param name="data">A folder whose files are copied into the player's data folder first.</param>
     /// <param name="preferences">Stored values, numbers or strings, as an earlier run would have left them.</param>
+    /// <param name="safeArea">The part of the screen clear of notches and rounded corners.</param>
     public static Player Start(
         string? data = null,
         string country = "CA",
         string language = "English",
         IReadOnlyDictionary<string, object>? preferences = null,
         LaunchOptions? launch = null,
-        int seed = 1)
+        int seed = 1,
+        Rect? safeArea = null)
     {
-        var host = new HeadlessHost { Device = new(language, country, "Desktop", "Headless"), Seed = seed };
+        var host = new HeadlessHost { Device = new(language, country, "Desktop", "Headless"), Seed = seed, SafeArea = safeArea ?? Screen.Bounds };
         if (data is not null)
         {
             foreach (var file in Directory.GetFiles(data))

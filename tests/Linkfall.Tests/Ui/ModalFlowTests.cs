@@ -144,6 +144,19 @@ public sealed class ModalFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_begun_while_a_screen_snaps_back_leaves_it_listening_once()
+    {
+        _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
+        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+
+        _ui.Swipe(SwipeStart, SwipeStart + new Vector2(300, 0)).Step(2).Swipe(SwipeStart, SwipeStart + new Vector2(200, 0));
+        _ui.Settle().Tap(settings.SoundButton);
+
+        Assert.True(_ui.Contexts.audio.isMuted);
+        Assert.Single(_ui.GoBackActions);
+    }
+
+    [Fact]
     public void Taps_do_nothing_while_a_screen_snaps_back()
     {
         _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);

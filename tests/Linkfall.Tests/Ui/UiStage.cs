@@ -7,12 +7,11 @@ using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
 using Lumaret.Engine.Net;
-
-using Linkfall.Stories.Catalogue;
 
 namespace Linkfall.Tests.Ui;
 
@@ -39,7 +38,7 @@ public sealed class UiStage : StageDriver
         Contexts.app.SetMainCamera(canvases.Add(new MainCameraView()));
         AppCanvas = AddCanvas(canvases, DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
         GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
-        AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
+        AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true, isSafe: false);
         GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
         AppCanvas.Holding(UiPopupBackground.Build(ModalCategory.ModalPopup));
 
@@ -155,21 +154,18 @@ public sealed class UiStage : StageDriver
         Contexts.app.SetSafeAreaFactor(border, new(0, required.Y * border.Y / Screen.Height), required);
     }
 
-    // As the boot lays them out: scaled so that the reference layout fits between the insets, with the views placed between them.
-    private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
+    // As the boot lays them out: grown so that the reference layout fits between the insets, with the views placed between them;
+    // but the foreground covers the whole screen.
+    private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark, bool isSafe = true)
     {
-        var (safeArea, view) = (Contexts.app.safeArea, new EntityView());
-        var canvas = new SceneObject("Canvas").With(new ScreenCanvas { ReferenceResolution = Contexts.app.safeAreaFactor.RequiredCanvasSize });
-        canvas.DrawOrder = drawOrder;
+        var view = new EntityView();
+        var canvas = isSafe ? SafeAreaCanvas.Build("Canvas", drawOrder, view) : new ScreenCanvas().With(view).Named("Canvas").Layered(drawOrder).SceneObject;
         canvas.SetParent(parent);
-        var inside = new SceneObject("Safe").With(view).Stretched(
-            new Insets(Top: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Top), Bottom: SafeAreaUtil.CalculatePhysicalHeight(safeArea.Bottom)));
-        inside.SetParent(canvas);
         var entity = Contexts.game.CreateEntity();
         mark(entity);
         view.Link(Contexts, entity);
         entity.AddView(view);
-        return inside;
+        return view.SceneObject;
     }
 
     /// <summary>Names of the clips heard so far.</summary>

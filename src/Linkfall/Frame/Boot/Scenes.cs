@@ -1,5 +1,6 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Readiness;
+using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Stories.Screen;
@@ -24,12 +25,11 @@ public static class Scenes
         EntityView appCanvas, foregroundCanvas;
         SoundSource appAudio, gameAudio;
         var root = new SceneObject("Boot").Holding(
-            new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new()),
+            new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new(), new SafeAreaCamera()),
             new SceneObject("AppAudioSource").With(appAudio = new()),
             new SceneObject("GameAudioSource").With(gameAudio = new()),
             // The splash lies behind the app's popups, so that the consent question can be answered before the game is ready.
-            new ScreenCanvas().With(appCanvas = new()).Named("AppCanvas").Layered(DrawOrders.AppCanvas).Holding(
-                SplashScreenView.Build(), UiPopupBackground.Build(ModalCategory.Popup), UiPopupBackground.Build(ModalCategory.ModalPopup)),
+            SafeAreaCanvas.Build("AppCanvas", DrawOrders.AppCanvas, appCanvas = new(), SplashScreenView.Build(), UiPopupBackground.Build(ModalCategory.ModalPopup)),
             new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas),
             Area().Named("Content").With(new AppSceneRoot()));
 
@@ -55,7 +55,7 @@ public static class Scenes
         var root = new SceneObject("Game").With(new DisabledByStories()).Holding(
             BackgroundView.Build(),
             LinkResultView.Build(),
-            new ScreenCanvas().With(canvas = new()).Named("GameCanvas").Layered(DrawOrders.GameCanvas));
+            SafeAreaCanvas.Build("GameCanvas", DrawOrders.GameCanvas, canvas = new(), UiPopupBackground.Build(ModalCategory.Popup)));
         root.Add(new GameControllerBehaviour { GameCanvas = canvas });
         root.Add(new GameSceneRoot { StartsHidden = true });
         return root;

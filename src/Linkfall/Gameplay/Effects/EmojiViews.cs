@@ -1,4 +1,6 @@
 using Linkfall.Frame.Randomness;
+using Linkfall.Gameplay.Board;
+using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Gameplay.Effects;
 
@@ -55,5 +57,44 @@ public sealed class SuccessEmojiView : EmojiView
         foreach (var (degrees, duration) in JumpRotations)
             loop.Then(Image.RotateTo(degrees, duration));
         loop.At(0, Image.MoveYTo(_initialPosition.Y + JumpHeight, JumpDuration).Eased(JumpCurve));
+    }
+}
+
+/// <summary>A piece on a canvas that shows either a theme's emoji piece or a plain piece with its value.</summary>
+public sealed class UIEmojiPiece : Behaviour
+{
+    public required UiImage Background { get; init; }
+
+    public required UiImage Foreground { get; init; }
+
+    public required UiImage Special { get; init; }
+
+    public required UiLabel ScoreLabel { get; init; }
+
+    /// <summary>Copies the look of the template's pictures named "Background", "Foreground" and "Special".</summary>
+    public void SetEmoji(SceneObject template)
+    {
+        foreach (var (name, image) in (ReadOnlySpan<(string, UiImage)>)[("Background", Background), ("Foreground", Foreground), ("Special", Special)])
+        {
+            var picture = template.Children.FirstOrDefault(child => child.Name == name)?.Find<Picture>();
+            (image.Sprite, image.Color) = (picture?.Sprite, picture?.Color ?? Color.White);
+        }
+
+        Foreground.SceneObject.IsActive = Foreground.Sprite is not null;
+        Special.SceneObject.IsActive = Special.Sprite is not null;
+        ScoreLabel.SceneObject.IsActive = false;
+    }
+
+    public void SetNormalPieceColor(Sprite sprite, Color color)
+    {
+        (Background.Sprite, Background.Color) = (sprite, color);
+        Foreground.SceneObject.IsActive = Special.SceneObject.IsActive = false;
+    }
+
+    public void SetNormalPieceScore(Sprite sprite, int value)
+    {
+        ScoreLabel.SceneObject.IsActive = true;
+        (ScoreLabel.Text, ScoreLabel.Color) = (value.FormatExponentBase2(), PieceService.GetScoreColor(value));
+        SetNormalPieceColor(sprite, PieceService.GetPieceColor(value));
     }
 }

@@ -109,12 +109,12 @@ public sealed class AppStoreService
     public void OpenPlayStore(string packageId) => Browser.Open("market://details?id=" + Uri.EscapeDataString(packageId));
 }
 
-/// <summary>Makes the store opener, and tells the browser which web page stands in for a store link on this machine.</summary>
+/// <summary>Makes the store opener, and tells the browser which web page stands in for the store.</summary>
 public sealed class InitAppStoreSystem(Contexts contexts) : IInitializeSystem
 {
     public void Initialize()
     {
-        AppStoreService.Instance = new AppStoreService();
         Browser.StorePageAddress = contexts.config.service.StorePageAddress;
+        AppStoreService.Instance = new AppStoreService();
     }
 }

@@ -32,7 +32,7 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
         if (!_isSwiping || !CanSwipe)
             return;
 
-        var drag = FractionAt(pointer.Position);
+        var drag = GetClampedAxisAwareDrag(pointer.Position);
         Own.Drag(drag);
         _previous?.Drag(drag);
     }
@@ -43,12 +43,21 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
             return;
 
         var fling = Outwards(pointer.Delta);
-        if (fling == 0 ? FractionAt(pointer.Position) >= 0.5f : fling > 0)
-        {
-            Own.Widget.GoBack();
-            return;
-        }
+        if (fling == 0 ? GetClampedAxisAwareDrag(pointer.Position) >= 0.5f : fling > 0)
+            DestroyCurrentScreen();
+        else
+            SnapBackToCurrentScreen();
+    }
 
+    /// <summary>How far the finger has moved outwards since the drag began, in widths (or heights) of the reference layout.</summary>
+    public float GetClampedAxisAwareDrag(Vector2 position) =>
+        MathF.Max(Outwards(position - _start), 0) / Contexts.sharedInstance.config.game.ReferenceResolution[(int)DragAxis];
+
+    // The stack pops it, and both screens go on from where the finger left them.
+    private void DestroyCurrentScreen() => Own.Widget.GoBack();
+
+    private void SnapBackToCurrentScreen()
+    {
         Own.Resume();
         PutPreviousBack();
     }
@@ -64,7 +73,4 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
     }
 
     private float Outwards(Vector2 movement) => DragAxis == Axis.Horizontal ? movement.X : -movement.Y;
-
-    private float FractionAt(Vector2 position) =>
-        MathF.Max(Outwards(position - _start), 0) / Contexts.sharedInstance.config.game.ReferenceResolution[(int)DragAxis];
 }

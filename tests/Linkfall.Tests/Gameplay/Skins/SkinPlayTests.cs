@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linkfall.Gameplay.Skins;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Tests.Playing;
@@ -139,7 +140,12 @@ public sealed class SkinPlayTests
                 shown.Add(countdown.Text);
         }
 
-        Assert.Equal(["1m 30s", "1m 29s", "1m 28s"], shown.Skip(1));
+        // What showed before the clock moved may linger until the next whole second; from then on each second shows in turn.
+        var counted = shown.SkipWhile(text => !text.StartsWith("1m ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(counted[0], (string[])["1m 30s", "1m 29s"]);
+        var first = int.Parse(counted[0][3..^1], CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(0, counted.Count).Select(i => $"1m {first - i}s"), counted);
+        Assert.True(counted.Count >= 2);
         game.Seconds(90);
         Assert.True(blossom.isSkinUnlocked);
         Assert.False(cell.View.Lock.IsActive);
