@@ -47,7 +47,7 @@ public sealed class ClusterShuffleTests
             var pieces = Pieces(string.Join(' ', board.values));
             ActivateShuffleBoostSystem.ClusterShuffle(pieces, new(board.width, board.height));
             return pieces.All(piece => IsOnBoard(piece, board.width, board.height));
-        });
+        }, threads: 1); // The pieces live in the one shared context.
     }
 
     [Fact]
