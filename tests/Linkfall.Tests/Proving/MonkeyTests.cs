@@ -10,7 +10,8 @@ namespace Linkfall.Tests.Proving;
 /// A seeded monkey over the whole app: moves and scribbles on the board, taps on whatever button shows, Escape and the arrows,
 /// trips to the background, the wall clock thrown forwards and back, links and push messages while running and on a restart, quits
 /// and crashes. Nothing may log an error; every so often the way back to play must be short, and the board then sound.
-/// The long form: <code>LINKFALL_MONKEY_FRAMES=1000000 dotnet test tests/Linkfall.Tests --filter Monkey</code>
+/// The long form: <code>LINKFALL_MONKEY_FRAMES=1000000 dotnet test tests/Linkfall.Tests --filter Monkey</code>; LINKFALL_MONKEY_SEED
+/// runs one seed alone, for that many frames.
 /// </summary>
 public sealed class MonkeyTests
 {
@@ -18,6 +19,9 @@ public sealed class MonkeyTests
 
     private static readonly int TotalFrames =
         int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_MONKEY_FRAMES"), CultureInfo.InvariantCulture, out var frames) ? frames : 60_000;
+
+    // Seeds that once found a fault: 49 asked for the pause menu while the stories hid the game, which left it out of sight.
+    private static readonly int[] Remembered = [49];
 
     private static readonly Uri[] Links =
     [
@@ -41,8 +45,14 @@ public sealed class MonkeyTests
     [Fact]
     public void The_monkey_never_breaks_the_game()
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_MONKEY_SEED"), CultureInfo.InvariantCulture, out var one))
+        {
+            Run(one, TotalFrames);
+            return;
+        }
+
         var seeds = Math.Max(3, TotalFrames / FramesPerSeed);
-        for (var seed = 1; seed <= seeds; seed++)
+        foreach (var seed in Enumerable.Range(1, seeds).Union(Remembered))
             Run(seed, TotalFrames / seeds);
     }
 

@@ -84,7 +84,8 @@ internal static class Soundness
 
     public static string Describe(Player game) =>
         $"round started {game.GameState.isRoundStarted}, paused {game.GameState.isPause}, back actions {game.App.goBackActions.Value.Count}, "
-        + $"views {string.Join(", ", game.Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View)).Select(view => view.asset.Value).Distinct())}";
+        + $"views {string.Join(", ", game.Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View)).Select(view => view.asset.Value).Distinct())}, "
+        + $"buttons {string.Join(", ", Pressable(game).Select(node => node.SceneObject))}";
 
     public static T? Pick<T>(Random random, List<T> items) where T : class => items.Count > 0 ? items[random.Next(items.Count)] : null;
 
