@@ -198,9 +198,11 @@ public sealed class HostilePreferencesTests
         }
 
         var text = "{\n" + string.Join(",\n", entries.Select(entry => $"  {JsonSerializer.Serialize(entry.Key, Plain)}: {entry.Raw}")) + "\n}\n";
-        if (random.Next(8) == 0)
+        // Damage to the whole text may fall anywhere, so nothing counts as intact after it.
+        var isWhole = random.Next(8) > 0;
+        if (!isWhole)
             text = random.Next(3) == 0 ? text[..random.Next(text.Length)] : Garble(text, random);
-        var intact = IsReadable(text)
+        var intact = isWhole
             ? entries.Where(entry => !touched.Contains(entry.Key)).DistinctBy(entry => entry.Key).ToDictionary(entry => entry.Key, entry => entry.Raw)
             : [];
         return (text, intact);

@@ -39,8 +39,8 @@ internal static class Soundness
     }
 
     /// <summary>
-    /// Goes back to the board with the round running, by Escape while something listens for it and by taps on the buttons that show
-    /// otherwise, the menu's play button first. Fails if that many steps do not get there.
+    /// Goes back to the board with the round running: by Escape while something listens for it, else by the menu's play button, else by
+    /// a tap on a button that shows. Fails if that many steps do not get there.
     /// </summary>
     public static void ReachPlay(Player game, Random random, int steps = 40)
     {
@@ -50,6 +50,7 @@ internal static class Soundness
             if (IsPlaying(game))
                 return;
 
+            // A popup may hold the back key without closing, so every third step taps instead.
             if (game.App.goBackActions.Value.Count > 0 && step % 3 != 2)
                 game.PressKey(Key.Escape);
             else if (game.Stage.Tree.FindShown<MainMenuView>().SingleOrDefault() is { } menu && Uncovered(game, menu.PlayButton))
