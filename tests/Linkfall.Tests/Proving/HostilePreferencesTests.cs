@@ -99,7 +99,8 @@ public sealed class HostilePreferencesTests
             File.WriteAllText(Path.Combine(data, "preferences.json"), text);
             using var game = Player.Start(data: data);
             game.UntilGameStarts().Settle();
-            foreach (var (key, raw) in intact.Where(entry => Progress.Contains(entry.Key)))
+            // The best score rightly follows a damaged score that still reads as a number.
+            foreach (var (key, raw) in intact.Where(entry => Progress.Contains(entry.Key) && (entry.Key != "Game.HighScore" || intact.ContainsKey("Game.Score"))))
                 Assert.True(Stored(key) == raw, $"{key} was {raw} and is now {Stored(key)}");
 
             var score = game.Score;
@@ -186,8 +187,9 @@ public sealed class HostilePreferencesTests
                     entries[board] = (key, JsonSerializer.Serialize(DamageBoard(raw, random), Plain));
                     break;
                 case 7:
-                    key = random.Next(2) == 0 ? BoardUserDataSystem.OldKey : "score";
-                    entries.Add((key, Texts[random.Next(Texts.Length)]));
+                    // A readable value under an older key is taken over the present one.
+                    (var older, key) = random.Next(2) == 0 ? (BoardUserDataSystem.OldKey, BoardUserDataSystem.Key) : ("score", "Game.Score");
+                    entries.Add((older, Texts[random.Next(Texts.Length)]));
                     break;
                 default:
                     entries[at] = (key, Garble(raw, random));
@@ -202,7 +204,7 @@ public sealed class HostilePreferencesTests
         var isWhole = random.Next(8) > 0;
         if (!isWhole)
             text = random.Next(3) == 0 ? text[..random.Next(text.Length)] : Garble(text, random);
-        var intact = isWhole
+        var intact = isWhole && IsReadable(text)
             ? entries.Where(entry => !touched.Contains(entry.Key)).DistinctBy(entry => entry.Key).ToDictionary(entry => entry.Key, entry => entry.Raw)
             : [];
         return (text, intact);
