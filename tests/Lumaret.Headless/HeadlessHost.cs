@@ -13,8 +13,8 @@ public sealed class HeadlessHost : IHost, IAudioDevice, IDisposable
 {
     public string AssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>A temporary folder that goes with the host.</summary>
-    public string DataPath { get; } = Directory.CreateTempSubdirectory("lumaret-").FullName;
+    /// <summary>A temporary folder that goes with the host, unless another is given.</summary>
+    public string DataPath { get => field ??= Directory.CreateTempSubdirectory("lumaret-").FullName; init; }
 
     public DeviceInfo Device { get; set; } = new("English", "CA", "Desktop", "Headless");
 

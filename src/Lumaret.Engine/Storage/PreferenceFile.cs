@@ -70,14 +70,25 @@ internal sealed class PreferenceFile(string folder)
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
             var values = new Dictionary<string, Preference>();
+            var skipped = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind == JsonValueKind.String)
-                    values[entry.Name] = new(0, entry.Value.GetString());
-                else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var number) && double.IsFinite(number))
-                    values[entry.Name] = new(number, null);
+                // A text that is no UTF-16, such as a lone surrogate, costs its own entry only.
+                try
+                {
+                    if (entry.Value.ValueKind == JsonValueKind.String)
+                        values[entry.Name] = new(0, entry.Value.GetString());
+                    else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var number) && double.IsFinite(number))
+                        values[entry.Name] = new(number, null);
+                }
+                catch (InvalidOperationException)
+                {
+                    skipped++;
+                }
             }
 
+            if (skipped > 0)
+                Log.Warn($"Skipped {skipped} unreadable entries of {path}");
             return values;
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)

@@ -20,7 +20,7 @@ public abstract class BigIntegerUserDataSystem(GameContext game, Matcher<GameEnt
 
     protected sealed override void Load()
     {
-        OlderKey.MoveString(olderKey, key);
+        OlderKey.MoveBigInteger(olderKey, key);
         Value = Stored.GetBigInteger(key);
     }
 

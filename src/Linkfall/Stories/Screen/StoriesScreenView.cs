@@ -21,6 +21,10 @@ public static class StoriesGameContextExtension
         if (stories.Channels.Length == 0)
             return false;
 
+        // Two asked for in one frame would cover each other before either is shown.
+        if (context.GetGroup(GameMatcher.Asset).Any(entity => entity.asset.Value == StoriesScreenView.AssetName && !entity.hasView && !entity.isDestroyed))
+            return true;
+
         context.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(index);
         return true;
     }

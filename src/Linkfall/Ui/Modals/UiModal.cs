@@ -21,6 +21,12 @@ public abstract class UiModal : UiWidget
     /// <summary>What the back key does for this modal, if it registers at all.</summary>
     protected abstract Action? BackAction { get; }
 
+    /// <summary>
+    /// A transition has begun. One may begin before the modal is first shown, under a parent that is hidden, such as the game under
+    /// the stories; the hidden pose must not then be taken over it.
+    /// </summary>
+    protected bool HasTransitioned => _transition is not null;
+
     private static List<Action> GoBackActions => Contexts.sharedInstance.app.goBackActions.Value;
 
     public void Show(Action? onComplete = null) => Enter(ModalState.Show, onComplete);

@@ -21,7 +21,11 @@ public sealed class UiPopup : UiModal
             (Popup.Sprite, Popup.Color) = (Theme.PopupSprite, Theme.PopupColor);
     }
 
-    protected override void OnCreated() => SceneObject.Scaled(HiddenScale).Alpha = 0;
+    protected override void OnCreated()
+    {
+        if (!HasTransitioned)
+            SceneObject.Scaled(HiddenScale).Alpha = 0;
+    }
 
     protected override Tween Animate(ModalState transition)
     {

@@ -35,7 +35,11 @@ public class UiScreen : UiModal
     // A screen takes only its timing from the theme.
     public override void UpdateState() { }
 
-    protected override void OnCreated() => this.Anchored(HideAnchor, HideAnchor + Vector2.One);
+    protected override void OnCreated()
+    {
+        if (!HasTransitioned)
+            this.Anchored(HideAnchor, HideAnchor + Vector2.One);
+    }
 
     protected override Tween Animate(ModalState transition)
     {

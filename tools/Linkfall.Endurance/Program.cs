@@ -1,0 +1,63 @@
+using System.Globalization;
+using Linkfall;
+using Linkfall.Gameplay.Board;
+using Linkfall.Ui.Menu;
+using Linkfall.Ui.Widgets;
+
+// Plays the game headless on a data folder until it is killed, for a test that kills it at random moments. Once it has reached the
+// board it writes one line, "ready SCORE PIECES CELLS LESSON", and then plays on as fast as it can; PIECES counts the cells that hold
+// one, LESSON is 1 while the tutorial lays out its few pieces.
+if (args is not [var data, var seedText] || !int.TryParse(seedText, CultureInfo.InvariantCulture, out var seed))
+{
+    Console.Error.WriteLine("Plays the game headless until it is killed. Give it the data folder and a seed.");
+    return 2;
+}
+
+var host = new HeadlessHost { DataPath = Path.GetFullPath(data), Seed = seed, UtcNow = DateTime.UtcNow };
+var driver = new StageDriver(host);
+LinkfallGame.Start(new LaunchOptions());
+var random = new Random(seed);
+var contexts = Contexts.sharedInstance;
+driver.WaitUntil(() => contexts.app.isGameInitialized);
+
+var reported = false;
+for (var step = 0; ; step++)
+{
+    var game = contexts.game;
+    if (IsOnBoard() && !reported)
+    {
+        var size = game.boardSize.Value;
+        var cells = Pieces().Select(piece => piece.GetPosition()).Distinct().Count();
+        Console.WriteLine($"ready {game.score.Value.ToString(CultureInfo.InvariantCulture)} {cells} {size.X * size.Y} {(game.hasTutorial ? 1 : 0)}");
+        reported = true;
+    }
+
+    if (IsOnBoard())
+        Link(game.hasTutorialState ? game.tutorialState.Value.TargetLink : FindMove() ?? [new(0, 0)]);
+    else if (contexts.app.goBackActions.Value.Count > 0 && step % 3 != 2)
+        driver.PressKey(Key.Escape);
+    else if (driver.Stage.Tree.FindShown<MainMenuView>().SingleOrDefault() is { } menu)
+        driver.Tap(menu.PlayButton.SceneObject.ScreenBounds.Center);
+    else if (driver.Stage.Tree.FindShown<UiButton>() is { Count: > 0 } buttons)
+        driver.Tap(buttons[random.Next(buttons.Count)].SceneObject.ScreenBounds.Center);
+    driver.Step(random.Next(1, 40));
+}
+
+bool IsOnBoard() => contexts.gameState.isRoundStarted && !contexts.gameState.isPause && contexts.app.goBackActions.Value.Count == 0
+    && contexts.game.hasBoardSize && driver.Stage.Tree.FindShown<MainMenuView>().Count == 0;
+
+void Link(Int2[] cells)
+{
+    driver.Press(Camera.WorldToScreen(PieceService.GetViewPosition(cells[0])));
+    foreach (var cell in cells[1..])
+        driver.MoveTo(Camera.WorldToScreen(PieceService.GetViewPosition(cell)));
+    driver.Release();
+}
+
+IEnumerable<GameEntity> Pieces() => contexts.game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed);
+
+Int2[]? FindMove() => Pieces()
+    .Select(piece => PieceService.GetNeighbours(piece).FirstOrDefault(next => next.pieceScore.Value == piece.pieceScore.Value) is { } match
+        ? new[] { piece.GetPosition(), match.GetPosition() }
+        : null)
+    .FirstOrDefault(move => move is not null);
