@@ -7,6 +7,8 @@ switch (args.FirstOrDefault())
 {
     case "soak":
         return Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
+    case "window":
+        return BareWindow.Run();
     case "startup":
         return Startup.Run();
     case Startup.Child:

@@ -39,7 +39,8 @@ public static class Startup
             using var game = Player.Start(preferences: Play.ReturningPlayer);
             var booted = watch.Elapsed.TotalMilliseconds;
             var frames = StepUntilPlayTappable(game);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot {booted:F0} ms, then {frames} frames in {watch.Elapsed.TotalMilliseconds - booted:F0} ms; Play at {PlayPoint(game.Stage)}"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot {booted:F0} ms, then {frames} frames in {watch.Elapsed.TotalMilliseconds - booted:F0} ms; Play at {PlayPoint(game.Stage)}; "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms"));
         }
 
         Console.WriteLine(Ready);

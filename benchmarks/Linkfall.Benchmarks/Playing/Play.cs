@@ -8,6 +8,9 @@ namespace Linkfall.Benchmarks.Playing;
 /// <summary>The real game driven as a player drives it, with the frames left bare: only the stage's own step, so that what is timed is the game.</summary>
 public static class Play
 {
+    // What a player who only wants to play taps on the screens that come between moves.
+    private static readonly string[] Answers = ["Continue", "OK", "Maybe later", "No, thanks", "Let's play"];
+
     /// <summary>Enough for the longest move to fly, merge, fall and refill.</summary>
     public const int FramesPerMove = 90;
 
@@ -44,11 +47,11 @@ public static class Play
     {
         var input = game.Stage.Input;
 
-        // A new level greets the player with a popup, which a player answers before the next move.
-        if (game.Stage.Tree.FindShown<UiButton>().FirstOrDefault(button => button is { Text: "Continue", RespondsToInteraction: true }) is { } answer)
+        // A new level greets the player with a popup, and an interstitial covers the board now and then: a player answers them first.
+        if (FindAnswer(game.Stage) is { } answer)
         {
-            input.Enqueue(InputEvent.Press(answer.SceneObject.ScreenBounds.Center));
-            input.Enqueue(InputEvent.Release(answer.SceneObject.ScreenBounds.Center));
+            input.Enqueue(InputEvent.Press(answer));
+            input.Enqueue(InputEvent.Release(answer));
             return;
         }
 
@@ -62,8 +65,16 @@ public static class Play
     /// <summary>Plays moves to the end, each given its frames, and forgets what the test host keeps of them.</summary>
     public static void PlayMoves(Player game, Random random, int moves)
     {
+        var (score, since) = (game.Score, 0);
         for (var move = 0; move < moves; move++)
         {
+            (score, since) = game.Score == score ? (score, since + 1) : (game.Score, 0);
+            if (since == 50)
+            {
+                game.SavePng("stalled.png");
+                throw new InvalidOperationException($"The score has not moved for {since} moves; stalled.png shows what stops play.");
+            }
+
             QueueMove(game, random);
             for (var frame = 0; frame < FramesPerMove; frame++)
                 Step(game);
@@ -101,6 +112,17 @@ public static class Play
 
         return [pieces[0].GetPosition()];
     }
+
+    private static Vector2? FindAnswer(Stage stage)
+    {
+        var buttons = stage.Tree.FindShown<UiButton>().Where(button => button.RespondsToInteraction && Answers.Contains(button.Text)).Select(button => button.SceneObject);
+        var closers = stage.Tree.Roots.SelectMany(Below).Where(sceneObject => sceneObject is { Name: "Close", IsShown: true });
+        return buttons.Concat(closers).Select(sceneObject => (sceneObject, point: sceneObject.ScreenBounds.Center))
+            .Where(target => stage.Input.TargetAt(target.point)?.IsWithin(target.sceneObject) == true)
+            .Select(target => (Vector2?)target.point).FirstOrDefault();
+    }
+
+    private static IEnumerable<SceneObject> Below(SceneObject sceneObject) => sceneObject.Children.SelectMany(Below).Prepend(sceneObject);
 
     private static int Count(SceneObject sceneObject) => 1 + sceneObject.Children.Sum(Count);
 }
