@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 namespace Linkfall.Benchmarks;
 
 /// <summary>The cost of the model's operations, which must not grow with the number of entities.</summary>
+[BenchmarkDotNet.Attributes.Config(typeof(ShortRun))]
 public class EntityBenchmarks : IPieceScoreListener
 {
     private readonly Contexts _contexts = new();

@@ -1,11 +1,11 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Lumaret.Headless;
 using SkiaSharp;
 
 namespace Linkfall.Benchmarks;
 
 /// <summary>The cost of one frame of a full screen on the processor: one in which only a tween moves, and one whose text changes.</summary>
+[BenchmarkDotNet.Attributes.Config(typeof(ShortRun))]
 public class FrameBenchmarks
 {
     private StageDriver _driver = null!;

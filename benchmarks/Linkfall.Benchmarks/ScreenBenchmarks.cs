@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using Linkfall.Benchmarks.Playing;
+using Linkfall.Tests.Playing;
+using SkiaSharp;
+
+namespace Linkfall.Benchmarks;
+
+/// <summary>A whole frame of the game screen, drawn on the processor into a surface of the window's size, against the bare loop's frame.</summary>
+[BenchmarkDotNet.Attributes.Config(typeof(ShortRun))]
+public class ScreenBenchmarks
+{
+    private Player _game = null!;
+    private SKSurface _surface = null!;
+    private Tiles _tiles = null!;
+    private (int Width, int Height) _size;
+
+    [Params("540x960", "1080x1920")]
+    public string Window { get; set; } = "";
+
+    [GlobalSetup]
+    public void Open()
+    {
+        var parts = Window.Split('x');
+        _size = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _tiles = new Tiles(_size.Width);
+        _game = Play.StartInPlay();
+        _game.Settle();
+    }
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        _game.Dispose();
+        _tiles.Dispose();
+        _surface.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareTiles()
+    {
+        _tiles.Draw(_surface.Canvas, _size.Width, _size.Height);
+        _surface.Flush();
+    }
+
+    [Benchmark]
+    public void GameScreen()
+    {
+        Play.Step(_game);
+        _game.Stage.Draw(_surface.Canvas, _size.Width, _size.Height);
+        _surface.Flush();
+    }
+}
