@@ -129,18 +129,7 @@ internal sealed class BoostStage : StageDriver
     public GameEntity? PieceAt(int x, int y) => Game.GetEntityWithPosition(x, y);
 
     /// <summary>The board as exponents, the top row first; '.' is an empty cell and '!' one that two pieces claim.</summary>
-    public string Board
-    {
-        get
-        {
-            var size = Tuning.BoardSize;
-            var cells = new string[size.Y, size.X];
-            foreach (var piece in Pieces)
-                cells[piece.positionY.Value, piece.positionX.Value] = cells[piece.positionY.Value, piece.positionX.Value] is null ? $"{piece.pieceScore.Value}" : "!";
-            return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse()
-                .Select(y => string.Join(' ', Enumerable.Range(0, size.X).Select(x => cells[y, x] ?? "."))));
-        }
-    }
+    public string Board => BoardTable.Render(Pieces.Select(PieceData.Of), Tuning.BoardSize);
 
     // As the boot lays them out, without insets.
     private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
