@@ -1,7 +1,6 @@
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Views;
-using Linkfall.Services.Ads;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Links;
@@ -52,7 +51,7 @@ public sealed class StoriesStage : StageDriver
 
     public Contexts Contexts => Contexts.sharedInstance;
 
-    public RecordedAds Ads { get; } = new();
+    public TestAds Ads { get; } = new() { IsInterstitialReady = true };
 
     /// <summary>What the stories switch off.</summary>
     public SceneObject Game { get; }
@@ -119,40 +118,4 @@ public sealed class StoriesStage : StageDriver
         this.WaitUntil(() => Story.VideoPlayer.IsPlaying, seconds: 2);
         return this;
     }
-}
-
-/// <summary>An ad provider that has everything ready and only counts.</summary>
-public sealed class RecordedAds : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public int BannersShown { get; private set; }
-
-    public int BannersDestroyed { get; private set; }
-
-    public List<string> Interstitials { get; } = [];
-
-    public bool IsInterstitialReady => true;
-
-    public bool IsRewardedVideoReady => true;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() => BannersShown++;
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() => BannersDestroyed++;
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
-    {
-        Interstitials.Add(trigger);
-        onComplete?.Invoke(true);
-    }
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

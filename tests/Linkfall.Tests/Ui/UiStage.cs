@@ -77,7 +77,7 @@ public sealed class UiStage : StageDriver
 
     public SceneObject GameCanvas { get; }
 
-    public StubAdProvider Ads { get; } = new();
+    public TestAds Ads { get; } = new() { IsInterstitialReady = true };
 
     /// <summary>The haptics asked for: a notification's kind, or "Selection".</summary>
     public List<string> Haptics { get; } = [];
@@ -164,36 +164,4 @@ public sealed class UiStage : StageDriver
                 request.audio.AudioSource.PlayOnce(request.audio.AudioClip);
         }
     }
-}
-
-/// <summary>An ad network that has an interstitial at hand and finishes it in one frame.</summary>
-public sealed class StubAdProvider : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public List<string> Interstitials { get; } = [];
-
-    public bool IsInterstitialReady => true;
-
-    public bool IsRewardedVideoReady => true;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
-    {
-        Interstitials.Add(trigger);
-        onComplete?.Invoke(true);
-    }
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

@@ -41,7 +41,7 @@ internal sealed class BoostStage : StageDriver
 
     public GameConfig Tuning { get; }
 
-    public RewardedAds Ads { get; } = new();
+    public TestAds Ads { get; } = new();
 
     public SceneObject GameCanvas { get; private set; } = null!;
 
@@ -151,39 +151,4 @@ internal sealed class BoostStage : StageDriver
             Game.CreateEntity().AddAddToLink(cell);
         _touches.Clear();
     }
-}
-
-/// <summary>An ad network whose rewarded video can be missing, or be closed before its reward. It answers at once.</summary>
-internal sealed class RewardedAds : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public bool IsRewardedVideoReady { get; set; } = true;
-
-    public bool Earns { get; set; } = true;
-
-    /// <summary>The triggers of the videos shown.</summary>
-    public List<string> Shown { get; } = [];
-
-    public bool IsInterstitialReady => false;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete) => onComplete?.Invoke(false);
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
-    {
-        Shown.Add(trigger);
-        onRewardedVideo?.Invoke(Earns);
-    }
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

@@ -2,7 +2,6 @@ using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
-using Linkfall.Services.Ads;
 using Linkfall.Services.Tracking;
 using Linkfall.Tests.Staging;
 using Linkfall.Ui.Texts;
@@ -26,7 +25,7 @@ public sealed class GoalStage : StageDriver
     internal GameConfig Tuning { get; private set; } = null!;
 
     /// <summary>The rewarded videos of the run; each is closed at once, its reward as said.</summary>
-    public ClosingAdProvider Ads { get; private set; } = null!;
+    public TestAds Ads { get; private set; } = null!;
 
     public IEnumerable<string> Sounds => Contexts.audio.Asked();
 
@@ -80,43 +79,10 @@ public sealed class GoalStage : StageDriver
         Tuning = (GameConfig)configuration.Game;
         Contexts.config.Load(configuration);
         Contexts.app.ReplaceLocalization(Localization.Load("English"));
-        Contexts.StartServices(Ads = new ClosingAdProvider(), new DebugTracker());
+        Contexts.StartServices(Ads = new TestAds { Rewards = false, Announces = false }, new DebugTracker());
         Contexts.audio.AddSpeakers();
         Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         Contexts.game.AddBoard(configuration.Game);
         SetLevel(1);
     }
-}
-
-public sealed class ClosingAdProvider : IAdProvider
-{
-    public event Action? OnInitialized { add { } remove { } }
-
-    public bool IsInterstitialReady => false;
-
-    public bool IsRewardedVideoReady { get; set; } = true;
-
-    public bool Rewards { get; set; }
-
-    public List<string> Shown { get; } = [];
-
-    public void SetConsent(bool consent) { }
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete) => onComplete?.Invoke(false);
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
-    {
-        Shown.Add(trigger);
-        onRewardedVideo?.Invoke(Rewards);
-    }
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }
