@@ -1,7 +1,4 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
@@ -9,6 +6,7 @@ using Linkfall.Services.StartUp;
 using Linkfall.Services.Tracking;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
+using Linkfall.Tests.Staging;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
 using Lumaret.Platform.Analytics;
@@ -28,33 +26,22 @@ public sealed class ServicesStage : StageDriver
     public ServicesStage(string country = "DE", HeadlessHost? host = null)
         : base(host ?? new HeadlessHost { Device = new("English", country, "Desktop", "Headless") })
     {
-        Templates.Register();
-        LinkfallGame.ResetProcessState();
-        var configuration = Configuration.Load();
+        var configuration = Setup.Reset();
         (Tuning, Service) = ((GameConfig)configuration.Game, (ServiceConfig)configuration.Service);
         var config = Contexts.config;
-        config.ReplaceAppConfig(configuration.App);
-        config.ReplaceGameConfig(configuration.Game);
-        config.ReplaceViewConfig(configuration.View);
-        config.ReplaceServiceConfig(configuration.Service);
-        config.ReplaceThemeConfig(configuration.Themes[0]);
-        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
-        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
-        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
-
-        TimeService.Instance = new TimeService(new EngineTimeProvider());
+        config.Load(configuration);
+        Contexts.audio.AddSpeakers();
         var services = OutsideServices.Current;
-        TrackingService.Instance = new TrackingService(
-            Contexts,
-            new DebugTracker(),
-            new FacebookTracker(services.SocialNetwork, config),
-            new FirebaseTracker(services.Analytics, config),
-            new AdjustTracker(services.Attribution, configuration.Service),
-            new EngineAnalyticsTracker(services.UsageStatistics, config));
-
-        AppCanvas = Canvas(DrawOrders.AppCanvas);
-        Contexts.game.isAppCanvas = true;
-        Contexts.game.appCanvasEntity!.AddView(AppCanvas);
+        Contexts.StartServices(
+            trackers:
+            [
+                new DebugTracker(),
+                new FacebookTracker(services.SocialNetwork, config),
+                new FirebaseTracker(services.Analytics, config),
+                new AdjustTracker(services.Attribution, configuration.Service),
+                new EngineAnalyticsTracker(services.UsageStatistics, config),
+            ]);
+        AppCanvas = Contexts.AddCanvas(DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
@@ -94,9 +81,7 @@ public sealed class ServicesStage : StageDriver
     /// <summary>Adds the game's canvas, for the popups that belong to it.</summary>
     public ServicesStage WithGameCanvas()
     {
-        var canvas = Canvas(DrawOrders.GameCanvas);
-        Game.isGameCanvas = true;
-        Game.gameCanvasEntity!.AddView(canvas);
+        Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         return this;
     }
 
@@ -105,11 +90,11 @@ public sealed class ServicesStage : StageDriver
         new LocaleService().DecideScopes(App);
         _frame = new Feature(
             [new LocalizationSystems(Contexts), new AdsFeature(Contexts), new GdprFeature(Contexts), new GoBackSystem(Contexts), .. _systems.Select(make => make(Contexts)),
-             new MainThreadQueueStep(Contexts), new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup),
+             new DispatcherSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup),
              new AddViewFromResourcesSystem(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
              new GameEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)]);
         _frame.Initialize();
-        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        _frame.RunEachFrame();
         return this.Step();
     }
 
@@ -127,13 +112,6 @@ public sealed class ServicesStage : StageDriver
     public Dictionary<string, string[]> AnalyticsFiles() => Directory.Exists(AnalyticsFolder)
         ? Directory.GetFiles(AnalyticsFolder).ToDictionary(path => Path.GetFileName(path), File.ReadAllLines)
         : [];
-
-    private static EntityView Canvas(int drawOrder)
-    {
-        var canvas = new EntityView();
-        new ScreenCanvas().With(canvas).SceneObject.Layered(drawOrder).SetParent(null);
-        return canvas;
-    }
 
     /// <summary>
     /// The app's start-ups of the outside services with the tracking gate, as the app runs them, and the check that declares the
@@ -173,11 +151,6 @@ public sealed class ServicesStage : StageDriver
         }
     }
 
-    private sealed class MainThreadQueueStep(Contexts contexts) : IExecuteSystem
-    {
-        public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();
-    }
-
     private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
     {
         public event Action? Changed { add { } remove { } }
@@ -189,14 +162,5 @@ public sealed class ServicesStage : StageDriver
         public AdTexts Texts { get; } = new("Ad", "Get", seconds => $"Reward in {seconds}", "Reward earned", "Close");
 
         public bool IsMuted => true;
-    }
-
-    private sealed class Runner(Feature frame) : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            frame.Execute();
-            frame.Cleanup();
-        }
     }
 }

@@ -1,15 +1,12 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
-using Linkfall.Services.Ads;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Links;
 using Linkfall.Stories.Pager;
 using Linkfall.Stories.Screen;
+using Linkfall.Tests.Staging;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Lumaret.Engine.Net;
@@ -27,18 +24,11 @@ public sealed class StoriesStage : StageDriver
 
     public StoriesStage(string? storiesPath = null)
     {
-        Templates.Register();
-        LinkfallGame.ResetProcessState();
-        var configuration = Configuration.Load();
+        var configuration = Setup.Reset();
         Tuning = (GameConfig)configuration.Game;
-        var config = Contexts.config;
-        config.ReplaceGameConfig(configuration.Game);
-        config.ReplaceViewConfig(configuration.View);
-        config.ReplaceServiceConfig(configuration.Service);
-        config.ReplaceThemeConfig(configuration.Themes[0]);
+        Contexts.config.Load(configuration);
         Contexts.app.ReplaceLocalization(Localization.Load("English"));
         Contexts.app.ReplaceGoBackActions([]);
-        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
         Contexts.app.ReplaceSkippedInterstitial(0);
         Contexts.app.ReplaceLastInterstitial(DateTime.MinValue);
         Contexts.app.ReplaceTotalInterstitials(0);
@@ -46,25 +36,22 @@ public sealed class StoriesStage : StageDriver
         Contexts.game.ReplaceLevel(3);
         Browser.StorePageAddress = configuration.Service.StorePageAddress;
 
-        TimeService.Instance = new TimeService(new EngineTimeProvider());
         RandomService.View = new RandomService(1);
-        TrackingService.Instance = new TrackingService(Contexts, new DebugTracker());
+        Contexts.StartServices(Ads, new DebugTracker());
         TrackingService.Instance.SetGdprConsent(true);
-        AdService.Instance = new AdService(Contexts, Ads);
         StoriesService.Instance = new StoriesService(LinkfallGame.ApplicationId, storiesPath);
         AppStoreService.Instance = new AppStoreService();
-        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
-        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
+        Contexts.audio.AddSpeakers();
 
-        Canvas(DrawOrders.GameCanvas).isGameCanvas = true;
-        Canvas(DrawOrders.ForegroundCanvas).isAppUnsafeForegroundCanvas = true;
+        Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
+        Contexts.AddCanvas(DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
         Game = Area().With(new DisabledByStories()).Named("Game");
         Game.SetParent(null);
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
 
-    public RecordedAds Ads { get; } = new();
+    public TestAds Ads { get; } = new() { IsInterstitialReady = true };
 
     /// <summary>What the stories switch off.</summary>
     public SceneObject Game { get; }
@@ -102,13 +89,13 @@ public sealed class StoriesStage : StageDriver
         app.ReplaceDynamicLinkSystems(dynamicLinks);
         app.ReplaceNotificationSystems(notifications);
         _frame = new Feature(
-            [.. systems.Select(make => make(Contexts))]);
+            [new DispatcherSystem(Contexts), .. systems.Select(make => make(Contexts))]);
         _frame.Add(new Feature(
             new InitStoriesSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Popup, ModalCategory.Stories),
             new AddViewFromResourcesSystem(Contexts), dynamicLinks, notifications, new GameEventSystems(Contexts),
             new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
             new AudioEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)));
-        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        _frame.RunEachFrame(initializes: true);
         return this;
     }
 
@@ -131,64 +118,4 @@ public sealed class StoriesStage : StageDriver
         this.WaitUntil(() => Story.VideoPlayer.IsPlaying, seconds: 2);
         return this;
     }
-
-    private GameEntity Canvas(int drawOrder)
-    {
-        var view = new EntityView();
-        new ScreenCanvas().With(view).SceneObject.Layered(drawOrder).SetParent(null);
-        var entity = Contexts.game.CreateEntity();
-        entity.AddView(view);
-        return entity;
-    }
-
-    private sealed class Runner(Feature frame) : Behaviour
-    {
-        private bool _isInitialized;
-
-        protected override void OnFrame()
-        {
-            if (!_isInitialized)
-                frame.Initialize();
-            _isInitialized = true;
-            Contexts.sharedInstance.app.mainThreadDispatcher.Value.Run();
-            frame.Execute();
-            frame.Cleanup();
-        }
-    }
-}
-
-/// <summary>An ad provider that has everything ready and only counts.</summary>
-public sealed class RecordedAds : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public int BannersShown { get; private set; }
-
-    public int BannersDestroyed { get; private set; }
-
-    public List<string> Interstitials { get; } = [];
-
-    public bool IsInterstitialReady => true;
-
-    public bool IsRewardedVideoReady => true;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() => BannersShown++;
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() => BannersDestroyed++;
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
-    {
-        Interstitials.Add(trigger);
-        onComplete?.Invoke(true);
-    }
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

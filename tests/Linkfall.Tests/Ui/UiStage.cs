@@ -1,13 +1,11 @@
-using Linkfall.Frame;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.SafeArea;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
-using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
+using Linkfall.Tests.Staging;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
@@ -27,10 +25,9 @@ public sealed class UiStage : StageDriver
     public UiStage(string language = LanguageUtil.English, string theme = Configuration.DefaultThemeId, Rect? safeArea = null)
         : base(new HeadlessHost { Device = new(language, "DE", "Desktop", "Headless"), SafeArea = safeArea ?? Screen.Bounds })
     {
-        LinkfallGame.ResetProcessState();
+        var configuration = Setup.Reset();
         Contexts = Contexts.sharedInstance;
-        Configure(Configuration.Load(), theme);
-        Templates.Register();
+        Configure(configuration, theme);
         SetSafeArea();
         var canvases = new SceneObject("Canvases");
 
@@ -45,9 +42,7 @@ public sealed class UiStage : StageDriver
         Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Joined +=
             (entity, _) => Haptics.Add(entity.tapticNotificationFeedback.Value.ToString());
         Contexts.app.GetGroup(AppMatcher.TapticSelectionFeedback).Joined += (_, _) => Haptics.Add("Selection");
-        TimeService.Instance = new(new EngineTimeProvider());
-        TrackingService.Instance = new(Contexts);
-        AdService.Instance = new(Contexts, Ads);
+        Contexts.StartServices(Ads);
         StoriesService.Instance = new(LinkfallGame.ApplicationId);
 
         _systems = new Feature(
@@ -70,10 +65,8 @@ public sealed class UiStage : StageDriver
             new AppCleanupSystems(Contexts),
             new GameCleanupSystems(Contexts),
             new AudioCleanupSystems(Contexts));
-        var speaker = canvases.Add(new SoundSource());
-        Contexts.audio.SetAppAudioSource(speaker);
-        Contexts.audio.SetGameAudioSource(speaker);
-        canvases.Add(new SystemsRunner(_systems));
+        Contexts.audio.AddSpeakers(canvases.Add(new SoundSource()));
+        canvases.Add(new FrameRunner(_systems, initializes: true));
         canvases.SetParent(null);
         this.Step();
     }
@@ -84,7 +77,7 @@ public sealed class UiStage : StageDriver
 
     public SceneObject GameCanvas { get; }
 
-    public StubAdProvider Ads { get; } = new();
+    public TestAds Ads { get; } = new() { IsInterstitialReady = true };
 
     /// <summary>The haptics asked for: a notification's kind, or "Selection".</summary>
     public List<string> Haptics { get; } = [];
@@ -121,14 +114,7 @@ public sealed class UiStage : StageDriver
 
     private void Configure(Configuration configuration, string themeId)
     {
-        var config = Contexts.config;
-        config.SetAppConfig(configuration.App);
-        config.SetGameConfig(configuration.Game);
-        config.SetSceneConfig(configuration.Scene);
-        config.SetServiceConfig(configuration.Service);
-        config.SetSkinConfig(configuration.Skin);
-        config.SetViewConfig(configuration.View);
-        config.SetThemeConfig(configuration.Themes.Single(theme => theme.Id == themeId));
+        Contexts.config.Load(configuration, themeId);
 
         var app = Contexts.app;
         app.SetGdprAdvertising(GdprStatus.OptIn);
@@ -137,7 +123,6 @@ public sealed class UiStage : StageDriver
         app.isVibrationEnabled = true;
         app.SetLastInterstitial(DateTime.MinValue);
         app.SetSkippedInterstitial(0);
-        app.SetMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
         Browser.StorePageAddress = configuration.Service.StorePageAddress;
         Contexts.game.SetTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
     }
@@ -161,10 +146,7 @@ public sealed class UiStage : StageDriver
         var view = new EntityView();
         var canvas = isSafe ? SafeAreaCanvas.Build("Canvas", drawOrder, view) : new ScreenCanvas().With(view).Named("Canvas").Layered(drawOrder).SceneObject;
         canvas.SetParent(parent);
-        var entity = Contexts.game.CreateEntity();
-        mark(entity);
-        view.Link(Contexts, entity);
-        entity.AddView(view);
+        Contexts.Hold(view, mark);
         return view.SceneObject;
     }
 
@@ -182,47 +164,4 @@ public sealed class UiStage : StageDriver
                 request.audio.AudioSource.PlayOnce(request.audio.AudioClip);
         }
     }
-
-    private sealed class SystemsRunner(Feature systems) : Behaviour
-    {
-        protected override void OnFirstFrame() => systems.Initialize();
-
-        protected override void OnFrame()
-        {
-            systems.Execute();
-            systems.Cleanup();
-        }
-    }
-}
-
-/// <summary>An ad network that has an interstitial at hand and finishes it in one frame.</summary>
-public sealed class StubAdProvider : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public List<string> Interstitials { get; } = [];
-
-    public bool IsInterstitialReady => true;
-
-    public bool IsRewardedVideoReady => true;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete)
-    {
-        Interstitials.Add(trigger);
-        onComplete?.Invoke(true);
-    }
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed) => onRewardedVideo?.Invoke(true);
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

@@ -161,13 +161,16 @@ internal sealed class BoardTable : IDisposable
             .Select(cell => new PieceData(cell.x, cell.y, int.Parse(cell.score, System.Globalization.CultureInfo.InvariantCulture))))];
     }
 
-    public string Render(IEnumerable<PieceData> pieces)
+    public string Render(IEnumerable<PieceData> pieces) => Render(pieces, Size);
+
+    /// <summary>The pieces on a board of that size, written as boards are here; '!' marks a cell that two pieces claim.</summary>
+    public static string Render(IEnumerable<PieceData> pieces, Int2 size)
     {
-        var cells = new string[Size.Y, Size.X];
+        var cells = new string[size.Y, size.X];
         foreach (var piece in pieces)
             cells[piece.Y, piece.X] = cells[piece.Y, piece.X] is null ? $"{piece.Score}" : "!";
-        return string.Join(" / ", Enumerable.Range(0, Size.Y).Reverse()
-            .Select(y => string.Join(' ', Enumerable.Range(0, Size.X).Select(x => cells[y, x] ?? "."))));
+        return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse()
+            .Select(y => string.Join(' ', Enumerable.Range(0, size.X).Select(x => cells[y, x] ?? "."))));
     }
 
     private void Count()

@@ -1,8 +1,5 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
@@ -10,8 +7,8 @@ using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Linking;
 using Linkfall.Services.Ads;
-using Linkfall.Services.Tracking;
 using Linkfall.Tests.Gameplay.Board;
+using Linkfall.Tests.Staging;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
@@ -30,25 +27,12 @@ internal sealed class BoostStage : StageDriver
     public BoostStage()
         : base(new HeadlessHost { Device = new(LanguageUtil.English, "CA", "Desktop", "Headless") })
     {
-        LinkfallGame.ResetProcessState();
-        var configuration = Configuration.Load();
+        var configuration = Setup.Reset();
         Tuning = (GameConfig)configuration.Game;
-        var config = Contexts.config;
-        config.SetAppConfig(configuration.App);
-        config.SetGameConfig(Tuning);
-        config.SetSceneConfig(configuration.Scene);
-        config.SetServiceConfig(configuration.Service);
-        config.SetSkinConfig(configuration.Skin);
-        config.SetViewConfig(configuration.View);
-        config.SetThemeConfig(configuration.Themes.Single(theme => theme.Id == Configuration.DefaultThemeId));
-        Templates.Register();
-
-        TimeService.Instance = new(new EngineTimeProvider());
+        Contexts.config.Load(configuration);
         RandomService.Game = new RandomService(1);
         RandomService.View = new RandomService(1);
-        Contexts.app.SetMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
-        TrackingService.Instance = new(Contexts);
-        AdService.Instance = new(Contexts, Ads);
+        Contexts.StartServices(Ads);
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
@@ -57,7 +41,7 @@ internal sealed class BoostStage : StageDriver
 
     public GameConfig Tuning { get; }
 
-    public RewardedAds Ads { get; } = new();
+    public TestAds Ads { get; } = new();
 
     public SceneObject GameCanvas { get; private set; } = null!;
 
@@ -79,10 +63,7 @@ internal sealed class BoostStage : StageDriver
         GameCanvas = AddCanvas(canvases, DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         AddCanvas(canvases, DrawOrders.ForegroundCanvas, entity => entity.isAppUnsafeForegroundCanvas = true);
         GameCanvas.Holding(UiPopupBackground.Build(ModalCategory.Popup));
-        var speaker = canvases.Add(new SoundSource());
-        Contexts.audio.SetAppAudioSource(speaker);
-        Contexts.audio.SetGameAudioSource(speaker);
-        Contexts.audio.SetAudioSourcePool(new ObjectPool<SoundSource>(() => new SoundSource()));
+        Contexts.audio.AddSpeakers(canvases.Add(new SoundSource()), pooled: true);
 
         Game.ReplaceBoardSize(Tuning.BoardSize);
         var systems = new Feature(
@@ -103,7 +84,7 @@ internal sealed class BoostStage : StageDriver
             new GameCleanupSystems(Contexts),
             new AudioCleanupSystems(Contexts),
             new InputCleanupSystems(Contexts));
-        canvases.Add(new SystemsRunner(systems, this));
+        canvases.Add(new FrameRunner(systems, initializes: true, beforeSystems: Touch));
         canvases.SetParent(null);
         Game.ReplaceLevelWithProgress(level);
         this.Step();
@@ -148,18 +129,7 @@ internal sealed class BoostStage : StageDriver
     public GameEntity? PieceAt(int x, int y) => Game.GetEntityWithPosition(x, y);
 
     /// <summary>The board as exponents, the top row first; '.' is an empty cell and '!' one that two pieces claim.</summary>
-    public string Board
-    {
-        get
-        {
-            var size = Tuning.BoardSize;
-            var cells = new string[size.Y, size.X];
-            foreach (var piece in Pieces)
-                cells[piece.positionY.Value, piece.positionX.Value] = cells[piece.positionY.Value, piece.positionX.Value] is null ? $"{piece.pieceScore.Value}" : "!";
-            return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse()
-                .Select(y => string.Join(' ', Enumerable.Range(0, size.X).Select(x => cells[y, x] ?? "."))));
-        }
-    }
+    public string Board => BoardTable.Render(Pieces.Select(PieceData.Of), Tuning.BoardSize);
 
     // As the boot lays them out, without insets.
     private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark)
@@ -170,59 +140,15 @@ internal sealed class BoostStage : StageDriver
         canvas.SetParent(parent);
         var inside = new SceneObject("Safe").With(view).Stretched();
         inside.SetParent(canvas);
-        var entity = Game.CreateEntity();
-        mark(entity);
-        view.Link(Contexts, entity);
-        entity.AddView(view);
+        Contexts.Hold(view, mark);
         return inside;
     }
 
-    private sealed class SystemsRunner(Feature systems, BoostStage stage) : Behaviour
+    // The cells under the pointer, handed to the link as the board's input would.
+    private void Touch()
     {
-        protected override void OnFirstFrame() => systems.Initialize();
-
-        protected override void OnFrame()
-        {
-            foreach (var cell in stage._touches)
-                stage.Game.CreateEntity().AddAddToLink(cell);
-            stage._touches.Clear();
-            systems.Execute();
-            systems.Cleanup();
-        }
+        foreach (var cell in _touches)
+            Game.CreateEntity().AddAddToLink(cell);
+        _touches.Clear();
     }
-}
-
-/// <summary>An ad network whose rewarded video can be missing, or be closed before its reward. It answers at once.</summary>
-internal sealed class RewardedAds : IAdProvider
-{
-    public event Action? OnInitialized;
-
-    public bool IsRewardedVideoReady { get; set; } = true;
-
-    public bool Earns { get; set; } = true;
-
-    /// <summary>The triggers of the videos shown.</summary>
-    public List<string> Shown { get; } = [];
-
-    public bool IsInterstitialReady => false;
-
-    public void SetConsent(bool consent) => OnInitialized?.Invoke();
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete) => onComplete?.Invoke(false);
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
-    {
-        Shown.Add(trigger);
-        onRewardedVideo?.Invoke(Earns);
-    }
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

@@ -53,7 +53,7 @@ public sealed class BoostViewTests : IDisposable
     [Fact]
     public void A_video_closed_before_its_reward_uses_nothing()
     {
-        _stage.Ads.Earns = false;
+        _stage.Ads.Rewards = false;
         _stage.Start();
         _stage.Boost(Shuffle).isBoostSeen = true;
         _stage.Step();

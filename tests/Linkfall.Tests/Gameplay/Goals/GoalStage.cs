@@ -1,13 +1,9 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
-using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
-using Linkfall.Services.Ads;
 using Linkfall.Services.Tracking;
+using Linkfall.Tests.Staging;
 using Linkfall.Ui.Texts;
 
 namespace Linkfall.Tests.Gameplay.Goals;
@@ -29,9 +25,9 @@ public sealed class GoalStage : StageDriver
     internal GameConfig Tuning { get; private set; } = null!;
 
     /// <summary>The rewarded videos of the run; each is closed at once, its reward as said.</summary>
-    public ClosingAdProvider Ads { get; private set; } = null!;
+    public TestAds Ads { get; private set; } = null!;
 
-    public IEnumerable<string> Sounds => Contexts.audio.GetGroup(AudioMatcher.Audio).Select(request => request.audio.AudioClip.Name);
+    public IEnumerable<string> Sounds => Contexts.audio.Asked();
 
     public GoalStage Start()
     {
@@ -40,7 +36,7 @@ public sealed class GoalStage : StageDriver
             new GameEventSystems(Contexts), new AppEventSystems(Contexts), new AudioEventSystems(Contexts), new GameCleanupSystems(Contexts),
             new AppCleanupSystems(Contexts));
         _frame.Initialize();
-        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        _frame.RunEachFrame();
         return this;
     }
 
@@ -79,79 +75,14 @@ public sealed class GoalStage : StageDriver
 
     private void Begin()
     {
-        Templates.Register();
-        LinkfallGame.ResetProcessState();
-        var configuration = Configuration.Load();
+        var configuration = Setup.Reset();
         Tuning = (GameConfig)configuration.Game;
-        Contexts.config.ReplaceGameConfig(configuration.Game);
-        Contexts.config.ReplaceViewConfig(configuration.View);
-        Contexts.config.ReplaceThemeConfig(configuration.Themes[0]);
+        Contexts.config.Load(configuration);
         Contexts.app.ReplaceLocalization(Localization.Load("English"));
-        Contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
-
-        TimeService.Instance = new TimeService(new EngineTimeProvider());
-        TrackingService.Instance = new TrackingService(Contexts, new DebugTracker());
-        AdService.Instance = new AdService(Contexts, Ads = new ClosingAdProvider());
-        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
-        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
-
-        var canvas = new EntityView();
-        new ScreenCanvas().With(canvas).SceneObject.Layered(DrawOrders.GameCanvas).SetParent(null);
-        Contexts.game.isGameCanvas = true;
-        Contexts.game.gameCanvasEntity!.AddView(canvas);
-
-        Contexts.game.AddPositionIndex();
-        Contexts.game.ReplaceBoardSize(configuration.Game.BoardSize);
-        Contexts.game.ReplaceTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
-        Contexts.game.ReplacePendingMerge([]);
+        Contexts.StartServices(Ads = new TestAds { Rewards = false, Announces = false }, new DebugTracker());
+        Contexts.audio.AddSpeakers();
+        Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
+        Contexts.game.AddBoard(configuration.Game);
         SetLevel(1);
     }
-
-    /// <summary>Runs what other threads queued, ahead of the game's systems, as the app's frame does.</summary>
-    private sealed class DispatcherSystem(Contexts contexts) : IExecuteSystem
-    {
-        public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();
-    }
-
-    private sealed class Runner(Feature frame) : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            frame.Execute();
-            frame.Cleanup();
-        }
-    }
-}
-
-public sealed class ClosingAdProvider : IAdProvider
-{
-    public event Action? OnInitialized { add { } remove { } }
-
-    public bool IsInterstitialReady => false;
-
-    public bool IsRewardedVideoReady { get; set; } = true;
-
-    public bool Rewards { get; set; }
-
-    public List<string> Shown { get; } = [];
-
-    public void SetConsent(bool consent) { }
-
-    public void PreloadAds() { }
-
-    public void ShowBanner() { }
-
-    public void SetBannerBackgroundColor(Color color) { }
-
-    public void DestroyBanner() { }
-
-    public void ShowInterstitial(string trigger, Action<bool>? onComplete) => onComplete?.Invoke(false);
-
-    public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
-    {
-        Shown.Add(trigger);
-        onRewardedVideo?.Invoke(Rewards);
-    }
-
-    public void OnApplicationPause(bool pauseStatus) { }
 }

@@ -1,12 +1,10 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Config;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
-using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 using Linkfall.Services.Tracking;
+using Linkfall.Tests.Staging;
 using Linkfall.Ui.Texts;
 
 namespace Linkfall.Tests.Gameplay.Round;
@@ -24,30 +22,15 @@ public sealed class RoundStage : StageDriver
     public RoundStage(params Func<Contexts, ISystem>[] systems)
     {
         _systems = systems;
-        Templates.Register();
-        LinkfallGame.ResetProcessState();
-        var configuration = Configuration.Load();
+        var configuration = Setup.Reset();
         Tuning = (GameConfig)configuration.Game;
-        Contexts.config.ReplaceGameConfig(configuration.Game);
-        Contexts.config.ReplaceViewConfig(configuration.View);
-        Contexts.config.ReplaceThemeConfig(configuration.Themes[0]);
-
-        TimeService.Instance = new TimeService(new EngineTimeProvider());
+        Contexts.config.Load(configuration);
+        Contexts.StartServices(trackers: new DebugTracker());
         RandomService.View = new RandomService(1);
-        TrackingService.Instance = new TrackingService(Contexts, new DebugTracker());
         TrackingService.Instance.SetGdprConsent(true);
-        Contexts.audio.ReplaceGameAudioSource(new SoundSource());
-        Contexts.audio.ReplaceAppAudioSource(new SoundSource());
-
-        var canvas = new EntityView();
-        new ScreenCanvas().With(canvas).SceneObject.Layered(DrawOrders.GameCanvas).SetParent(null);
-        Contexts.game.isGameCanvas = true;
-        Contexts.game.gameCanvasEntity!.AddView(canvas);
-
-        Contexts.game.AddPositionIndex();
-        Contexts.game.ReplaceBoardSize(configuration.Game.BoardSize);
-        Contexts.game.ReplaceTotalPieceSpawnOffset(configuration.Game.PieceSpawnOffset);
-        Contexts.game.ReplacePendingMerge([]);
+        Contexts.audio.AddSpeakers();
+        Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
+        Contexts.game.AddBoard(configuration.Game);
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
@@ -58,7 +41,7 @@ public sealed class RoundStage : StageDriver
     internal GameConfig Tuning { get; }
 
     /// <summary>The names of the clips asked for so far, in order.</summary>
-    public IEnumerable<string> Sounds => Contexts.audio.GetGroup(AudioMatcher.Audio).Select(request => request.audio.AudioClip.Name);
+    public IEnumerable<string> Sounds => Contexts.audio.Asked();
 
     public int SuccessVibrations =>
         Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Count(request => request.tapticNotificationFeedback.Value == NotificationFeedback.Success);
@@ -74,7 +57,7 @@ public sealed class RoundStage : StageDriver
              new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
              new GameCleanupSystems(Contexts), new GameStateCleanupSystems(Contexts)]);
         _frame.Initialize();
-        new SceneObject("Systems").With(new Runner(_frame)).SetParent(null);
+        _frame.RunEachFrame();
         return this;
     }
 
@@ -88,14 +71,5 @@ public sealed class RoundStage : StageDriver
         piece.isMerged = true;
         piece.AddPieceScore(score);
         return piece;
-    }
-
-    private sealed class Runner(Feature frame) : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            frame.Execute();
-            frame.Cleanup();
-        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Linkfall.Frame;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
@@ -7,6 +6,7 @@ using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Model.Game;
+using Linkfall.Tests.Staging;
 
 namespace Linkfall.Tests.Gameplay.Board.Views;
 
@@ -19,15 +19,10 @@ internal sealed class BoardViewStage : IDisposable
 {
     public BoardViewStage(RandomService? viewRandom = null)
     {
-        LinkfallGame.ResetProcessState();
-        Configuration = Configuration.Load();
-        Config.SetGameConfig(Configuration.Game);
-        Config.SetViewConfig(Configuration.View);
-        Config.SetSkinConfig(Configuration.Skin);
-        Config.SetThemeConfig(Theme(Configuration.DefaultThemeId));
+        Configuration = Setup.Reset();
+        Config.Load(Configuration);
         RandomService.View = viewRandom ?? new RandomService(1);
         RandomService.Game = new RandomService(1);
-        Templates.Register();
 
         Game.AddPositionIndex();
         Game.SetBoardSize(Configuration.Game.BoardSize);
@@ -39,13 +34,12 @@ internal sealed class BoardViewStage : IDisposable
         Contexts.app.GetGroup(AppMatcher.TapticImpactFeedback).Joined += (request, _) => Vibrations.Add(request.tapticImpactFeedback.Value);
 
         var gameSource = new SoundSource();
-        Contexts.audio.SetGameAudioSource(gameSource);
-        Contexts.audio.SetAudioSourcePool(new ObjectPool<SoundSource>(() => new SoundSource()));
+        Contexts.audio.AddSpeakers(gameSource, pooled: true);
         // One cell is one unit of the world, and 200 pixels of the screen.
         var camera = new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell };
         camera.Background = Config.theme.CameraBackgroundColor;
         Area(camera, gameSource).SetParent(null);
-        new SystemsRunner(new Feature(
+        new FrameRunner(new Feature(
             new AddViewFromResourcesSystem(Contexts),
             new ConfigEventSystems(Contexts),
             new GameEventSystems(Contexts),
@@ -147,13 +141,4 @@ internal sealed class BoardViewStage : IDisposable
     public IThemeConfig Theme(string id) => Configuration.Themes.Single(theme => theme.Id == id);
 
     public void Dispose() => Driver.Dispose();
-
-    private sealed class SystemsRunner(Feature systems) : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            systems.Execute();
-            systems.Cleanup();
-        }
-    }
 }
