@@ -69,7 +69,7 @@ public sealed class ReachabilityService
         _logger.Info("Offline");
         _contexts.app.ReplaceReachability(Reachability.Offline);
         _contexts.gameState.isPause = true;
-        _popup = _contexts.game.CreateModalPopup("ReachabilityPopup", false);
+        _popup = _contexts.game.CreateModalPopup(ReachabilityPopupView.AssetName, false);
     }
 
     private void TestedOnline()
