@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
+using Lumaret.Platform.Messaging;
 
 namespace Linkfall.Tests.Services;
 
@@ -123,6 +124,25 @@ public sealed class TrackingTests : IDisposable
                 .Select(line => line[(line.IndexOf("DebugTracker: ", StringComparison.Ordinal) + 14)..]));
     }
 
+    [Fact]
+    public void An_opened_link_or_push_message_is_reported_with_its_id_or_an_empty_one()
+    {
+        var calls = new CallLog();
+        TrackingService.Instance = new TrackingService(_stage.Contexts, calls);
+        TrackingService.Instance.SetGdprConsent(true);
+        _stage.With(contexts => new TrackDynamicLinkSystem(contexts), contexts => new TrackNotificationSystem(contexts)).Start();
+
+        _stage.App.ReplaceDynamicLink(new Uri("https://linkfall.example/open?storyId=4&id=spring%20sale#top"));
+        _stage.Step();
+        _stage.App.ReplaceDynamicLink(new Uri("https://linkfall.example/open?storyId=4"));
+        _stage.App.ReplaceFirebaseMessagingMessage(new PushMessage(new Dictionary<string, string> { ["id"] = "m-7" }));
+        _stage.Step();
+        _stage.App.ReplaceFirebaseMessagingMessage(new PushMessage(new Dictionary<string, string>()));
+        _stage.Step();
+
+        Assert.Equal(["TrackDeeplinkOpen spring sale", "TrackDeeplinkOpen ", "TrackNotificationOpen m-7", "TrackNotificationOpen "], calls.Calls);
+    }
+
     /// <summary>Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own.</summary>
     private IEnumerable<string> Events(string file) => File.ReadLines(Path.Combine(_stage.AnalyticsFolder, file)).Select(line =>
     {
@@ -138,6 +158,10 @@ public sealed class TrackingTests : IDisposable
         public List<string> Calls { get; } = [];
 
         public void TrackRate() => Calls.Add(nameof(TrackRate));
+
+        public void TrackDeeplinkOpen(string linkId) => Calls.Add($"{nameof(TrackDeeplinkOpen)} {linkId}");
+
+        public void TrackNotificationOpen(string messageId) => Calls.Add($"{nameof(TrackNotificationOpen)} {messageId}");
 
         public void TrackInterstitials10() => Calls.Add(nameof(TrackInterstitials10));
 
