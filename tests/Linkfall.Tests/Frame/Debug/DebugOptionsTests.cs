@@ -1,4 +1,5 @@
 using Linkfall.Frame.Debug;
+using Linkfall.Frame.Notifications;
 using Linkfall.Services.Ads;
 using Linkfall.Tests.Stories;
 
@@ -16,6 +17,7 @@ public sealed class DebugOptionsTests : IDisposable
     public void Entries_whose_state_is_not_there_yet_say_so_and_do_nothing()
     {
         AdService.Instance = null!;
+        NotificationService.Instance = null!;
         var expected = new[]
         {
             nameof(DebugOptions.AddCurrency), nameof(DebugOptions.ResetCurrency), nameof(DebugOptions.UnlockAllSkins),
