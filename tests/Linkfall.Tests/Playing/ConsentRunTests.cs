@@ -137,6 +137,7 @@ public sealed class ConsentRunTests
         game.WaitUntil(() => game.Stage.Tree.FindShown<ReachabilityPopupView>().Any(), seconds: 60).Settle();
         Assert.Equal(Reachability.Offline, game.App.reachability.Value);
         Assert.True(game.GameState.isPause);
+        game.SavePng(Pictures.PathOf("reachability-offline.png"));
 
         server.Status = 200;
         game.WaitUntil(() => game.App.reachability.Value == Reachability.Online, seconds: 10).Settle();
