@@ -65,6 +65,16 @@ public sealed class ReachabilityTests : IDisposable
     }
 
     [Fact]
+    public void Switched_off_it_never_asks_and_stays_undecided()
+    {
+        ((AppConfig)_stage.Contexts.config.app).UseReachability = false;
+        _stage.Wait(10);
+
+        Assert.Equal(Reachability.None, State);
+        Assert.Empty(_stage.Host.Requests);
+    }
+
+    [Fact]
     public void Retry_shows_the_overlay_for_a_second_from_each_press_and_the_popup_takes_it_down_when_it_goes()
     {
         foreach (var status in (int[])[500, 500, 500])
