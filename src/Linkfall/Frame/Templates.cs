@@ -1,3 +1,4 @@
+using Linkfall.Frame.Network;
 using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
@@ -50,6 +51,10 @@ public static class Templates
         Resources.Register(AsyncLoadingView.AssetName, AsyncLoadingView.Build);
         Resources.Register(InfoTextView.AssetName, InfoTextView.Build);
         Resources.Register(RingEffect.AssetName, RingEffect.Build);
+
+        // Connection
+        Resources.Register(ReachabilityPopupView.AssetName, ReachabilityPopupView.Build);
+        Resources.Register(NoInternetPopupView.AssetName, NoInternetPopupView.Build);
 
         // Ads and consent
         Resources.Register(NoAdsAvailablePopupView.AssetName, NoAdsAvailablePopupView.Build);

@@ -23,8 +23,33 @@ public sealed class Notification
     public string? LargeIcon { get; set; }
 }
 
-/// <summary>A kind of notifications, and how they announce themselves.</summary>
-public sealed record NotificationChannel(string Id, string Name, string Description, bool Vibrates);
+/// <summary>A kind of notifications, and how they announce themselves. The cards of this machine can only vibrate; the rest is kept for the record.</summary>
+public sealed record NotificationChannel(string Id, string Name, string Description, bool Vibrates)
+{
+    public bool ShowsBadge { get; init; }
+
+    public bool Lights { get; init; }
+
+    public bool IsHighPriority { get; init; }
+
+    public NotificationStyle Style { get; init; }
+
+    public LockScreenPrivacy Privacy { get; init; }
+}
+
+public enum NotificationStyle
+{
+    None,
+    Popup,
+}
+
+/// <summary>How much a locked screen shows.</summary>
+public enum LockScreenPrivacy
+{
+    Private,
+    Public,
+    Secret,
+}
 
 /// <summary>Delivers notifications at their time.</summary>
 public interface INotificationScheduler

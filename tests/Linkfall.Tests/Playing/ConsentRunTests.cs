@@ -1,10 +1,16 @@
+using System.Text.Json.Nodes;
+using Linkfall.Frame.Network;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Consent.Views;
+using Linkfall.Ui.Menu;
+using Linkfall.Ui.Modals;
 
 namespace Linkfall.Tests.Playing;
 
 public sealed class ConsentRunTests
 {
+    private static readonly Dictionary<string, object> TutorialDone = new() { ["Game.TutorialComplete"] = 1 };
+
     [Fact]
     public void AFirstRunInGermanyAsksFirstAndThenTeaches()
     {
@@ -27,4 +33,164 @@ public sealed class ConsentRunTests
         game.Restart().UntilGameStarts().Settle();
         Assert.Empty(game.Stage.Tree.FindShown<GdprPopup>());
     }
+
+    [Fact]
+    public void AFirstRunInGermanyCanVisitEveryConsentViewOnItsWayIntoPlay()
+    {
+        using var game = Player.Start(country: "DE");
+        game.Settle();
+        var first = Shown<GdprPopup>(game);
+
+        // Every page of more detail leads back to the question.
+        game.Tap(first.AdvertisingDetailsButton).Settle();
+        Leave<GdprAdvertisingPartnersPopup>(game);
+        game.Tap(first.AnalyticsDetailsButton).Settle();
+        Leave<GdprAnalyticsPartnersPopup>(game);
+        game.Tap(first.AgeDetailsButton).Settle();
+        Leave<GdprPrivacyPolicyPopup>(game);
+        game.Tap(first.DetailsButton).Settle();
+        game.Tap(Shown<GdprDetailsPoppup>(game).BackButton).Settle();
+        Assert.Same(first, Shown<GdprPopup>(game));
+
+        game.Tap(first.AdvertisingButton).Tap(first.AgeButton).Settle().Tap(first.StartButton).Settle();
+        var settings = Shown<GdprOptOutPopup>(game);
+        Assert.False(game.App.isContinueWithGdprConsent);
+
+        // With no network the request fails, and the form stays behind the news.
+        game.Tap(settings.AccessDataButton).Settle();
+        var access = Shown<GdprAccessDataPopup>(game);
+        game.Tap(access.EmailInputLabel).Type("me@mail.example").Settle();
+        game.Tap(access.SendRequestButton).Settle();
+        game.Tap(Shown<GdprFailPopup>(game).OkButton).Settle();
+        Assert.Equal("me@mail.example", Shown<GdprAccessDataPopup>(game).EmailInputLabel.Text);
+        Leave<GdprAccessDataPopup>(game);
+        game.Tap(settings.DeleteDataButton).Settle();
+        Leave<GdprDeleteDataPopup>(game);
+
+        game.Tap(settings.SaveButton).Settle();
+        game.Tap(Shown<GdprOptOutConfirmationScreenView>(game).ConfirmButton).UntilGameStarts().Settle();
+        Assert.Empty(game.Stage.Tree.FindShown<ModalEntityView>());
+        Assert.True(game.Game.hasTutorial);
+        Assert.Equal((GdprStatus.OptIn, GdprStatus.OptOut, GdprStatus.OptIn), (game.App.gdprAdvertising.Value, game.App.gdprAnalytics.Value, game.App.gdprAge.Value));
+
+        // Analytics was refused, so nothing of this run was recorded.
+        Assert.False(Directory.Exists(Path.Combine(game.Host.DataPath, "analytics")));
+    }
+
+    [Fact]
+    public void InTheUnitedStatesTheSettingsOfferThePrivacyChoicesWithoutAFirstQuestion()
+    {
+        using var game = Player.Start(country: "US", preferences: TutorialDone);
+        game.UntilGameStarts().Settle();
+        Assert.Empty(game.Stage.Tree.FindShown<GdprPopup>());
+
+        game.Tap(Shown<MainMenuView>(game).SettingsButton).Settle();
+        game.Tap(Shown<SettingsScreenView>(game).GdprButton).Settle();
+        var settings = Shown<GdprOptOutPopup>(game);
+        Assert.Equal((true, true), (settings.AdvertisingSwitch.IsToggled, settings.AnalyticsSwitch.IsToggled));
+
+        game.Tap(settings.AnalyticsButton).Settle().Tap(settings.SaveButton).Settle();
+        game.Tap(Shown<GdprOptOutConfirmationScreenView>(game).ConfirmButton).Settle();
+        Assert.Equal(GdprStatus.OptOut, game.App.gdprAnalytics.Value);
+        Assert.Contains(Lines(game, "social-network.jsonl"), line => line.Contains("\"event\":\"gdpr_optout\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryTrackedEventOfARunIsRecordedByEachServiceThatTakesIt()
+    {
+        using var game = Player.Start(country: "US", preferences: TutorialDone);
+        game.UntilGameStarts().Settle();
+        game.Tap(Shown<MainMenuView>(game).PlayButton).Settle();
+        game.Quit();
+
+        // A session's start and end reach all five trackers, the debug tracker by the log.
+        Assert.Contains(game.Host.Log.Lines, line => line.EndsWith("DebugTracker: TrackSessionStart", StringComparison.Ordinal));
+        (string File, string Start, string End)[] expected =
+        [
+            ("social-network.jsonl", "session_start", "session_end"),
+            ("app-analytics.jsonl", "signed_in", "session_end"),
+            ("usage-statistics.jsonl", "session_start", "session_end"),
+        ];
+        foreach (var (file, start, end) in expected)
+        {
+            var lines = Lines(game, file);
+            Assert.Contains(lines, line => line.Contains($"\"event\":\"{start}\"", StringComparison.Ordinal));
+            Assert.Contains(lines, line => line.Contains($"\"event\":\"{end}\"", StringComparison.Ordinal));
+
+            // Of the three, only the social network takes the safe area.
+            Assert.Equal(file == "social-network.jsonl", lines.Any(line => line.Contains("\"event\":\"safe_area\"", StringComparison.Ordinal)));
+        }
+
+        Assert.Contains(Lines(game, "attribution.jsonl"), line => line.Contains("\"event\":\"session\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithReachabilityOnTheOfflinePopupComesAndGoesWithTheHost()
+    {
+        using var server = new LoopbackServer();
+        using var folder = Reachable();
+        using var game = Player.Start(data: folder.Path, preferences: TutorialDone);
+        game.Host.Routes["status.vantorq.example"] = server.Address;
+        game.UntilGameStarts().WaitUntil(() => game.App.reachability.Value == Reachability.Online, seconds: 5);
+
+        server.Status = 503;
+        game.WaitUntil(() => game.Stage.Tree.FindShown<ReachabilityPopupView>().Any(), seconds: 60).Settle();
+        Assert.Equal(Reachability.Offline, game.App.reachability.Value);
+        Assert.True(game.GameState.isPause);
+        game.SavePng(Pictures.PathOf("reachability-offline.png"));
+
+        server.Status = 200;
+        game.WaitUntil(() => game.App.reachability.Value == Reachability.Online, seconds: 10).Settle();
+        Assert.Empty(game.Stage.Tree.FindShown<ReachabilityPopupView>());
+    }
+
+    [Fact]
+    public void WithoutAnyNetworkTheGameStartsAsFastAsWithOne()
+    {
+        using var folder = Reachable();
+        double withNetwork;
+        using (var server = new LoopbackServer())
+        {
+            using var online = Player.Start(data: folder.Path, preferences: TutorialDone);
+            foreach (var host in (string[])["status.vantorq.example", "config.vantorq.example", "privacy.vantorq.example"])
+                online.Host.Routes[host] = server.Address;
+            online.UntilGameStarts();
+            withNetwork = Clock.RealTime;
+        }
+
+        using var offline = Player.Start(data: folder.Path, preferences: TutorialDone);
+        offline.UntilGameStarts();
+        Assert.InRange(Clock.RealTime, 0, withNetwork + 0.1);
+        offline.WaitUntil(() => offline.App.reachability.Value == Reachability.Offline, seconds: 20);
+    }
+
+    /// <summary>A data folder whose remote settings, fetched in an earlier run, switch the checks of the connection on.</summary>
+    private static TemporaryFolder Reachable()
+    {
+        var folder = new TemporaryFolder();
+        var settings = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets", "config", "RemoteConfig.json")))!;
+        settings["App.UseReachability"] = true;
+        var cache = new JsonObject { ["address"] = null, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
+        File.WriteAllText(System.IO.Path.Combine(folder.Path, "remote-settings.json"), cache.ToJsonString());
+        return folder;
+    }
+
+    private sealed class TemporaryFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
+    private static T Shown<T>(Player game) where T : Behaviour => game.Stage.Tree.FindShown<T>().Single();
+
+    /// <summary>Backs out of the view on top, which must be one of these.</summary>
+    private static void Leave<T>(Player game) where T : ModalEntityView
+    {
+        var view = Shown<T>(game);
+        game.PressKey(Key.Escape).Settle();
+        Assert.False(view.IsLinked);
+    }
+
+    private static string[] Lines(Player game, string file) => File.ReadAllLines(Path.Combine(game.Host.DataPath, "analytics", file));
 }

@@ -1,6 +1,5 @@
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Network;
-using Linkfall.Ui.Modals;
 
 namespace Linkfall.Tests.Services;
 
@@ -14,7 +13,6 @@ public sealed class ReachabilityTests : IDisposable
         _stage.Host.Routes["status.vantorq.example"] = _server.Address;
         var app = (AppConfig)_stage.Contexts.config.app;
         (app.UseReachability, app.ReachabilityOnlineInterval, app.ReachabilityOfflineInterval) = (true, 2, 1);
-        Resources.Register("ReachabilityPopup", () => Linkfall.Ui.Kit.Popup<ModalUiPopup>(_ => Linkfall.Ui.Kit.Copy(), closeButton: false));
         ReachabilityService.Instance = new ReachabilityService(_stage.Contexts);
         _stage.With(contexts => new ReachabilitySystem(contexts)).Start();
         _stage.App.areAllServicesInitialized = true;
@@ -64,6 +62,42 @@ public sealed class ReachabilityTests : IDisposable
             ["Offline", "Online"],
             _stage.Host.Log.Lines.Where(line => line.EndsWith(": Offline", StringComparison.Ordinal) || line.EndsWith(": Online", StringComparison.Ordinal))
                 .Select(line => line[(line.LastIndexOf(' ') + 1)..]));
+    }
+
+    [Fact]
+    public void Switched_off_it_never_asks_and_stays_undecided()
+    {
+        ((AppConfig)_stage.Contexts.config.app).UseReachability = false;
+        _stage.Wait(10);
+
+        Assert.Equal(Reachability.None, State);
+        Assert.Empty(_stage.Host.Requests);
+    }
+
+    [Fact]
+    public void Retry_shows_the_overlay_for_a_second_from_each_press_and_the_popup_takes_it_down_when_it_goes()
+    {
+        foreach (var status in (int[])[500, 500, 500])
+            Check(status);
+        _server.Hangs = true;
+        var popup = _stage.View<ReachabilityPopupView>();
+        Assert.False(popup.Widget.BackButton.SceneObject.IsShown);
+
+        _stage.Tap(popup.RetryButton).Wait(0.5f);
+        Assert.True(_stage.App.isAsyncLoading);
+        _stage.Tap(popup.RetryButton).Wait(0.6f);
+        Assert.False(_stage.App.isAsyncLoading);
+        _stage.Wait(0.5f);
+        Assert.False(_stage.App.isAsyncLoading);
+
+        _stage.Tap(popup.RetryButton).Step();
+        Assert.True(_stage.App.isAsyncLoading);
+        popup.LinkedEntity.isDestroyed = true;
+        _stage.Step();
+        Assert.False(_stage.App.isAsyncLoading);
+        _stage.Wait(1.5f);
+        Assert.False(_stage.App.isAsyncLoading);
+        Assert.Equal(Reachability.Offline, State);
     }
 
     /// <summary>Answers the next check with the status, or with none if it is 0, and lets the routine take the outcome.</summary>

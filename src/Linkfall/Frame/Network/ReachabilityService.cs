@@ -7,10 +7,12 @@ namespace Linkfall.Frame.Network;
 public sealed class ReachabilityService
 {
     private const int FailuresUntilOffline = 3;
-    private const int TooManyRequests = 429;
 
     private readonly Logger _logger = Log.For<ReachabilityService>();
     private readonly Contexts _contexts;
+
+    // A host that asks us to slow down has been reached.
+    private readonly HashSet<int> _ignoreErrorCodes = [429];
     private int _consecutiveOffline;
     private GameEntity? _popup;
 
@@ -32,8 +34,7 @@ public sealed class ReachabilityService
     /// <summary>One check, which changes no state.</summary>
     public void IsOnline(Action<bool> result) => Routine.Start(CheckOnce(result));
 
-    // A host that asks us to slow down has been reached.
-    private static bool WasReached(WebRequest request) => request.Succeeded || request.StatusCode == TooManyRequests;
+    private bool WasReached(WebRequest request) => !request.IsNetworkError && (!request.IsHttpError || _ignoreErrorCodes.Contains(request.StatusCode));
 
     private IEnumerator<Wait> CheckOnce(Action<bool> result)
     {
@@ -69,7 +70,7 @@ public sealed class ReachabilityService
         _logger.Info("Offline");
         _contexts.app.ReplaceReachability(Reachability.Offline);
         _contexts.gameState.isPause = true;
-        _popup = _contexts.game.CreateModalPopup("ReachabilityPopup", false);
+        _popup = _contexts.game.CreateModalPopup(ReachabilityPopupView.AssetName, false);
     }
 
     private void TestedOnline()

@@ -10,7 +10,15 @@ public sealed class NotificationService
     public NotificationService()
     {
         var holder = new SceneObject("NotificationManager") { OutlivesScenes = true };
-        Manager = holder.Add(new NotificationCards(new NotificationChannel(ChannelId, "Game Channel", "Game Notifications", Vibrates: true)));
+        var channel = new NotificationChannel(ChannelId, "Game Channel", "Game Notifications", Vibrates: true)
+        {
+            ShowsBadge = true,
+            Lights = false,
+            IsHighPriority = false,
+            Style = NotificationStyle.Popup,
+            Privacy = LockScreenPrivacy.Public,
+        };
+        Manager = holder.Add(new NotificationCards(channel));
         holder.SetParent(null);
     }
 

@@ -15,6 +15,8 @@ public abstract class GdprUserDataSystem(AppContext app, Trigger<AppEntity> chan
 
     protected abstract GdprStatus Value { get; set; }
 
+    protected abstract bool Holds(AppEntity entity);
+
     public void Initialize()
     {
         var unanswered = App.isUserAffectedByGdpr ? GdprStatus.OptOut : GdprStatus.NotAffected;
@@ -22,7 +24,7 @@ public abstract class GdprUserDataSystem(AppContext app, Trigger<AppEntity> chan
         Value = Enum.IsDefined(stored) ? stored : unanswered;
     }
 
-    protected override bool Filter(AppEntity entity) => entity.IsAlive;
+    protected override bool Filter(AppEntity entity) => Holds(entity);
 
     protected override void Execute(List<AppEntity> entities) => Preferences.SetInt(key, (int)Value);
 }
@@ -32,6 +34,8 @@ public sealed class GdprAdvertisingUserDataSystem(AppContext app) : GdprUserData
     public const string Key = "Lumaret.Gdpr.Consent.Advertising";
 
     protected override GdprStatus Value { get => App.gdprAdvertising.Value; set => App.ReplaceGdprAdvertising(value); }
+
+    protected override bool Holds(AppEntity entity) => entity.hasGdprAdvertising;
 }
 
 public sealed class GdprAnalyticsUserDataSystem(AppContext app) : GdprUserDataSystem(app, AppMatcher.GdprAnalytics.Added(), Key)
@@ -39,6 +43,8 @@ public sealed class GdprAnalyticsUserDataSystem(AppContext app) : GdprUserDataSy
     public const string Key = "Lumaret.Gdpr.Consent.Analytics";
 
     protected override GdprStatus Value { get => App.gdprAnalytics.Value; set => App.ReplaceGdprAnalytics(value); }
+
+    protected override bool Holds(AppEntity entity) => entity.hasGdprAnalytics;
 }
 
 public sealed class GdprAgeUserDataSystem(AppContext app) : GdprUserDataSystem(app, AppMatcher.GdprAge.Added(), Key)
@@ -46,6 +52,8 @@ public sealed class GdprAgeUserDataSystem(AppContext app) : GdprUserDataSystem(a
     public const string Key = "Lumaret.Gdpr.Consent.Age";
 
     protected override GdprStatus Value { get => App.gdprAge.Value; set => App.ReplaceGdprAge(value); }
+
+    protected override bool Holds(AppEntity entity) => entity.hasGdprAge;
 }
 
 /// <summary>Turns the one answer that versions before 0.39.0 stored into the three of today.</summary>
