@@ -54,7 +54,7 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains(files["attribution.jsonl"], line => line.Contains("\"ab_group\"", StringComparison.Ordinal));
         Assert.Empty(_stage.Host.Requests);
 
-        var written = Directory.GetFiles(_stage.Host.DataPath, "*", SearchOption.AllDirectories).Select(File.ReadAllText);
+        var written = Directory.GetFiles(_stage.Host.DataPath, "*", SearchOption.AllDirectories).Select(ReadUnlessMoved);
         foreach (var secret in (string[])["73194028", "55193", "sdk-key-5521"])
         {
             Assert.DoesNotContain(written, text => text.Contains(secret, StringComparison.Ordinal));
@@ -103,6 +103,19 @@ public sealed class StartUpTests : IDisposable
         Settle(GdprStatus.OptIn, GdprStatus.OptIn, new SilentNetwork());
         Assert.InRange(Clock.RealTime, 5, 5.2);
         Assert.Contains(_stage.Host.Log.Warnings, line => line.EndsWith("The service does not answer. Going on without it.", StringComparison.Ordinal));
+    }
+
+    // The preferences are committed off the main thread, so their temporary file can be renamed between listing and reading it.
+    private static string ReadUnlessMoved(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
     }
 
     private void Settle(GdprStatus advertising, GdprStatus analytics, ISocialNetwork? network = null)
