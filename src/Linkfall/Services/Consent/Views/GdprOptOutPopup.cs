@@ -9,20 +9,8 @@ using static Linkfall.Ui.Kit;
 namespace Linkfall.Services.Consent.Views;
 
 /// <summary>The consent settings. Until consent is settled for this run it cannot be closed, only saved.</summary>
-public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
+public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 {
-    public UiButton AdvertisingButton { get; private set; } = null!;
-
-    public UiSwitch AdvertisingSwitch { get; private set; } = null!;
-
-    public UiImageButton AdvertisingDetailsButton { get; private set; } = null!;
-
-    public UiButton AnalyticsButton { get; private set; } = null!;
-
-    public UiSwitch AnalyticsSwitch { get; private set; } = null!;
-
-    public UiImageButton AnalyticsDetailsButton { get; private set; } = null!;
-
     public UiButton AccessDataButton { get; private set; } = null!;
 
     public UiButton DeleteDataButton { get; private set; } = null!;
@@ -32,8 +20,6 @@ public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
     public UiLabel AppPrivacyPolicyPart2 { get; private set; } = null!;
 
     public UiButton SaveButton { get; private set; } = null!;
-
-    private UiSwitch[] Switches => [AdvertisingSwitch, AnalyticsSwitch];
 
     public static SceneObject Build() => Popup<GdprOptOutPopup>(view => Column(
         Title(Localization.KeyGdprOptOutTitle, UiLabelStyle.GdprTitle),
@@ -75,10 +61,7 @@ public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
 
     public void AddListeners()
     {
-        AdvertisingButton.AddClickListener(_ => Flip(AdvertisingSwitch));
-        AnalyticsButton.AddClickListener(_ => Flip(AnalyticsSwitch));
-        AdvertisingDetailsButton.AddClickListener(_ => Open("GdprAdvertisingPartnersPopup"));
-        AnalyticsDetailsButton.AddClickListener(_ => Open("GdprAnalyticsPartnersPopup"));
+        AddChoiceListeners();
         AccessDataButton.AddClickListener(_ => Open("GdprAccessDataPopup"));
         DeleteDataButton.AddClickListener(_ => Open("GdprDeleteDataPopup"));
         SaveButton.AddClickListener(_ => Save());
@@ -87,8 +70,7 @@ public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
 
     public void RemoveListeners()
     {
-        UiButtonBase[] buttons =
-            [AdvertisingButton, AnalyticsButton, AdvertisingDetailsButton, AnalyticsDetailsButton, AccessDataButton, DeleteDataButton, SaveButton];
+        UiButtonBase[] buttons = [.. ChoiceButtons, AccessDataButton, DeleteDataButton, SaveButton];
         foreach (var button in buttons)
             button.RemoveAllClickListeners();
         SetSwitchesLive(false);
@@ -101,19 +83,13 @@ public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
             (Localization.KeyGdprAppPrivacyPolicyTextPart1, Localization.KeyGdprAppPrivacyPolicyTextPart2);
     }
 
-    private static void Flip(UiSwitch toggle) => toggle.SetIsToggled(!toggle.IsToggled, animated: true);
-
     // Under the CCPA a player who never answered has not refused.
     private bool ShowsAsOn(GdprStatus status) => Contexts.app.isUserAffectedByCcpa ? status != GdprStatus.OptOut : status == GdprStatus.OptIn;
-
-    private void Open(string assetName) => Contexts.game.CreateAppPopup(assetName, isPooled: false);
 
     private void Save()
     {
         var app = Contexts.app;
-        var hasRefused = !AdvertisingSwitch.IsToggled || !AnalyticsSwitch.IsToggled;
-        app.ReplaceGdprAdvertising(AdvertisingSwitch.Status);
-        app.ReplaceGdprAnalytics(AnalyticsSwitch.Status);
+        var hasRefused = StoreChoices();
         LinkedEntity.isDestroyed = true;
         if (hasRefused)
         {
@@ -123,12 +99,5 @@ public sealed class GdprOptOutPopup : ModalUiPopup, IModalDelegate
 
         app.isContinueWithGdprConsent = true;
         app.CreateEntity().isGdprConsentUpdated = true;
-    }
-
-    // The switches stand for stored values, and must not change unseen by the listeners.
-    private void SetSwitchesLive(bool isLive)
-    {
-        foreach (var toggle in Switches)
-            toggle.SceneObject.TakesInput = isLive;
     }
 }

@@ -1,5 +1,4 @@
 using Linkfall.Frame.Config;
-using Linkfall.Frame.Views;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
@@ -9,20 +8,8 @@ using static Linkfall.Ui.Kit;
 namespace Linkfall.Services.Consent.Views;
 
 /// <summary>The first question of a first run. It cannot be closed: the only way on is to answer, and Start needs the age confirmed.</summary>
-public sealed class GdprPopup : ModalUiPopup, IModalDelegate
+public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
 {
-    public UiButton AdvertisingButton { get; private set; } = null!;
-
-    public UiSwitch AdvertisingSwitch { get; private set; } = null!;
-
-    public UiImageButton AdvertisingDetailsButton { get; private set; } = null!;
-
-    public UiButton AnalyticsButton { get; private set; } = null!;
-
-    public UiSwitch AnalyticsSwitch { get; private set; } = null!;
-
-    public UiImageButton AnalyticsDetailsButton { get; private set; } = null!;
-
     public UiButton AgeButton { get; private set; } = null!;
 
     public UiSwitch AgeSwitch { get; private set; } = null!;
@@ -35,7 +22,7 @@ public sealed class GdprPopup : ModalUiPopup, IModalDelegate
 
     public UiButton DetailsButton { get; private set; } = null!;
 
-    private UiSwitch[] Switches => [AdvertisingSwitch, AnalyticsSwitch, AgeSwitch];
+    protected override UiSwitch[] Switches => [AdvertisingSwitch, AnalyticsSwitch, AgeSwitch];
 
     public static SceneObject Build() => Popup<GdprPopup>(closeButton: false, content: view => Column(
         view.Title = Title(style: UiLabelStyle.GdprTitle),
@@ -75,13 +62,10 @@ public sealed class GdprPopup : ModalUiPopup, IModalDelegate
 
     public void AddListeners()
     {
-        AdvertisingButton.AddClickListener(_ => Flip(AdvertisingSwitch));
-        AnalyticsButton.AddClickListener(_ => Flip(AnalyticsSwitch));
+        AddChoiceListeners();
         AgeButton.AddClickListener(_ => Flip(AgeSwitch));
         foreach (var toggle in Switches)
             toggle.AddToggleListener(_ => CheckButtonsEnabled());
-        AdvertisingDetailsButton.AddClickListener(_ => Open("GdprAdvertisingPartnersPopup"));
-        AnalyticsDetailsButton.AddClickListener(_ => Open("GdprAnalyticsPartnersPopup"));
         AgeDetailsButton.AddClickListener(_ => Open("GdprPrivacyPolicyPopup"));
         DetailsButton.AddClickListener(_ => Open("GdprDetailsPopup"));
         StartButton.AddClickListener(_ => StartGame());
@@ -91,11 +75,7 @@ public sealed class GdprPopup : ModalUiPopup, IModalDelegate
 
     public void RemoveListeners()
     {
-        UiButtonBase[] buttons =
-        [
-            AdvertisingButton, AnalyticsButton, AgeButton, AdvertisingDetailsButton, AnalyticsDetailsButton, AgeDetailsButton,
-            DetailsButton, StartButton,
-        ];
+        UiButtonBase[] buttons = [.. ChoiceButtons, AgeButton, AgeDetailsButton, DetailsButton, StartButton];
         foreach (var button in buttons)
             button.RemoveAllClickListeners();
         foreach (var toggle in Switches)
@@ -103,11 +83,7 @@ public sealed class GdprPopup : ModalUiPopup, IModalDelegate
         SetSwitchesLive(false);
     }
 
-    private static void Flip(UiSwitch toggle) => toggle.SetIsToggled(!toggle.IsToggled, animated: true);
-
     private void CheckButtonsEnabled() => StartButton.UiElement.IsEnabled = AgeSwitch.IsToggled;
-
-    private void Open(string assetName) => Contexts.game.CreateAppPopup(assetName, isPooled: false);
 
     private void StartGame()
     {
@@ -116,21 +92,12 @@ public sealed class GdprPopup : ModalUiPopup, IModalDelegate
             return;
 
         var app = Contexts.app;
-        var hasRefused = !AdvertisingSwitch.IsToggled || !AnalyticsSwitch.IsToggled;
-        app.ReplaceGdprAdvertising(AdvertisingSwitch.Status);
-        app.ReplaceGdprAnalytics(AnalyticsSwitch.Status);
+        var hasRefused = StoreChoices();
         app.ReplaceGdprAge(AgeSwitch.Status);
         LinkedEntity.isDestroyed = true;
         if (hasRefused)
             Open("GdprOptOutPopup");
         else
             app.isContinueWithGdprConsent = true;
-    }
-
-    // A switch flips with or without listeners, and Start would then not hear of it.
-    private void SetSwitchesLive(bool isLive)
-    {
-        foreach (var toggle in Switches)
-            toggle.SceneObject.TakesInput = isLive;
     }
 }
