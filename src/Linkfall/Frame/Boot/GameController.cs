@@ -30,6 +30,9 @@ public sealed class GameController
         GameAfterEventsSystems.Initialize();
         Contexts.app.isGameInitialized = true;
     }
+
+    /// <summary>Nothing: the app's frame runs the game's systems at its barriers.</summary>
+    public void Execute() { }
 }
 
 /// <summary>Starts the game, from the game scene, once the app is ready.</summary>

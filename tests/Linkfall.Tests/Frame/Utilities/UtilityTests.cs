@@ -36,4 +36,32 @@ public sealed class UtilityTests
     [Fact]
     public void The_sign_bit_is_a_layer_like_any_other() =>
         Assert.Equal([0, 31], Enumerable.Range(0, 32).Where(layer => new LayerMask(int.MinValue | 1).ContainsLayer(layer)));
+
+    [Theory]
+    [InlineData(HandleMode.Free, 5, 0)]
+    [InlineData(HandleMode.Aligned, 4, 1)]
+    [InlineData(HandleMode.Mirrored, 4, 3)]
+    public void A_spline_keeps_the_handles_at_a_joint_as_its_mode_asks(HandleMode mode, float x, float y)
+    {
+        var spline = new BezierSpline();
+        spline.AddCurve();
+        spline.SetHandleMode(3, mode);
+
+        spline.SetControlPoint(2, new(4, -3, 0));
+
+        Assert.Equal(new Vector3(x, y, 0), spline.GetControlPoint(4));
+        Assert.Equal(spline.GetControlPoint(3), spline.GetPoint(0.5f));
+        Assert.Equal(spline.GetControlPoint(6), spline.GetPoint(7));
+    }
+
+    [Fact]
+    public void Moving_a_joint_carries_its_handles()
+    {
+        var spline = new BezierSpline();
+        spline.AddCurve();
+
+        spline.SetControlPoint(3, new(4, 1, 0));
+
+        Assert.Equal((new Vector3(3, 1, 0), new Vector3(5, 1, 0)), (spline.GetControlPoint(2), spline.GetControlPoint(4)));
+    }
 }
