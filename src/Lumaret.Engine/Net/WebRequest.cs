@@ -50,10 +50,6 @@ public sealed class WebRequest : IDisposable
     public static WebRequest Post(string? url, IEnumerable<KeyValuePair<string, string>> form, float timeout = DefaultTimeout) =>
         new(timeout, token => Send(HttpMethod.Post, url, new FormUrlEncodedContent(form), token));
 
-    /// <summary>Fetches and decodes an image for <see cref="CreateTexture"/>.</summary>
-    public static WebRequest GetImage(string? url, float timeout = DefaultTimeout) =>
-        new(timeout, async token => Decode(await Send(HttpMethod.Get, url, null, token).ConfigureAwait(false)));
-
     /// <summary>Reads a local file. An address never does, so one that came from outside cannot reach the disk.</summary>
     public static WebRequest ReadFile(string path) => FromDisk(() => new(200, File.ReadAllBytes(path)));
 
