@@ -6,6 +6,7 @@ using Linkfall.Gameplay.Board.Views;
 using Linkfall.Stories.Screen;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
+using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Frame.Boot;
 
@@ -55,7 +56,7 @@ public static class Scenes
         var root = new SceneObject("Game").With(new DisabledByStories()).Holding(
             BackgroundView.Build(),
             LinkResultView.Build(),
-            SafeAreaCanvas.Build("GameCanvas", DrawOrders.GameCanvas, canvas = new(), UiPopupBackground.Build(ModalCategory.Popup)));
+            SafeAreaCanvas.Build("GameCanvas", DrawOrders.GameCanvas, canvas = new(), UiBanner.Build(), UiPopupBackground.Build(ModalCategory.Popup)));
         root.Add(new GameControllerBehaviour { GameCanvas = canvas });
         root.Add(new GameSceneRoot { StartsHidden = true });
         return root;

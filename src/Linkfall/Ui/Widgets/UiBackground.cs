@@ -55,6 +55,10 @@ public sealed class UiBanner : Behaviour, IAnyAdsDisabledListener, IAnyAdsDisabl
 
     private Picture Image => field ??= SceneObject.Find<Picture>() ?? SceneObject.Add(new Picture());
 
+    /// <summary>The strip along the bottom edge.</summary>
+    public static SceneObject Build() =>
+        new SceneObject("Banner").With(new Picture(), new UiBanner()).Anchored(Vector2.Zero, Vector2.UnitX).Pivoted(0.5f, 0);
+
     public void SetBannerBackgroundColor(Color color) => Image.Color = color;
 
     public void OnAnyAdsDisabled(AppEntity entity) => SceneObject.IsActive = false;
