@@ -101,6 +101,27 @@ public sealed class UiTableViewTests : IDisposable
         Assert.Equal((1f, 1, 1), (table.ScrollPosition, starts, ends));
     }
 
+    [Fact]
+    public void Out_of_tap_mode_drags_across_the_axis_are_handed_on_and_the_others_page_from_their_first_movement_on()
+    {
+        var table = Table("a", "b", "c");
+        table.ForwardOtherAxis = true;
+        var drag = (IPointerDrag)table;
+
+        drag.OnDragStart(Pointer(new(0, -30)));
+        drag.OnDrag(Pointer(new(-40, 0)));
+        drag.OnDragEnd(Pointer(new(0, -30)));
+        Assert.Equal((3, 0f), (table.Forwarded, table.ScrollPosition));
+
+        // The start only tells which way the drag goes.
+        drag.OnDragStart(Pointer(new(-30, 0)));
+        Assert.Equal(0f, table.ScrollPosition);
+        drag.OnDrag(Pointer(new(-Screen.Width / 10, 0)));
+        Assert.Equal((3, 0.1f), (table.Forwarded, table.ScrollPosition));
+    }
+
+    private static PointerEvent Pointer(Vector2 delta) => new(new(540, 900), new(540, 900), delta);
+
     private TestTable Table(params string[] items)
     {
         var table = new TestTable();
@@ -114,6 +135,14 @@ public sealed class UiTableViewTests : IDisposable
     private sealed class TestTable : UiTableView<string, TestCell>
     {
         public new TestProvider Provider => (TestProvider)base.Provider!;
+
+        public int Forwarded { get; private set; }
+
+        protected override void OnForwardOnBeginDrag(PointerEvent pointer) => Forwarded++;
+
+        protected override void OnForwardOnDrag(PointerEvent pointer) => Forwarded++;
+
+        protected override void OnForwardOnEndDrag(PointerEvent pointer) => Forwarded++;
     }
 
     private sealed class TestCell : Behaviour, ICellView<string>

@@ -44,6 +44,20 @@ public sealed class RuntimeStoryCellData : StoryCellData
     public required int StoryId { get; init; }
 }
 
+/// <summary>A catalogue record that nothing reads.</summary>
+public sealed class Stories
+{
+    public ChannelCellData[] Channels { get; set; } = [];
+}
+
+/// <summary>A story record that nothing reads.</summary>
+public sealed class StoryData
+{
+    public string Title { get; set; } = "";
+
+    public string VideoUrl { get; set; } = "";
+}
+
 public static class ChannelCellDataExtension
 {
     /// <summary>The attribution tracker of this platform.</summary>

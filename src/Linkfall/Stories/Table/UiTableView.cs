@@ -231,9 +231,10 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
             _ => false,
         };
 
+        // A table that forwards only decides here which way the drag goes; paging starts with its next movement.
         if (_isForwardingDrag)
             OnForwardOnBeginDrag(pointer);
-        else if (!TapMode)
+        else if (!TapMode && !ForwardOtherAxis)
             ScrollBy(pointer.Delta);
     }
 
