@@ -149,12 +149,53 @@ public sealed class AdServiceTests : IDisposable
         Assert.Contains(_stage.Host.Log.Warnings, line => line.EndsWith("The ad provider has not started. Going on without it.", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(1, null, true, 1)]
+    [InlineData(0, 1, true, 1)]
+    [InlineData(0, null, false, 0)]
+    [InlineData(2, null, false, 2)]
+    public void The_old_ads_flag_is_folded_into_the_new_key_once(int oldValue, int? newValue, bool isDisabled, int stored)
+    {
+        Preferences.SetInt("noAds", oldValue);
+        if (newValue is { } value)
+            Preferences.SetInt("Lumaret.Ads.AreAdsDisabled", value);
+        _stage.Start().Step(2);
+
+        Assert.Equal(isDisabled, App.areAdsDisabled);
+        Assert.Equal(stored, Preferences.GetInt("Lumaret.Ads.AreAdsDisabled", -1));
+        Assert.False(Preferences.Has("noAds"));
+    }
+
+    [Fact]
+    public void The_debug_provider_shows_every_ad_for_a_second_and_has_the_next_video_two_seconds_later()
+    {
+        _stage.WithGameCanvas();
+        Start(isFirstSession: false, new DebugAdProvider(_stage.Contexts));
+        Assert.True(App.isRewardedVideoAvailable);
+
+        _ads.ShowRewardedVideo("goal_skip", earned => _heard.Add($"reward {earned}"), () => _heard.Add("failed"));
+        _stage.Wait(0.3f);
+        Assert.Empty(_heard);
+        Assert.False(App.isRewardedVideoAvailable);
+        _stage.Wait(1.2f);
+        Assert.Equal(["reward True"], _heard);
+        Assert.False(App.isRewardedVideoAvailable);
+        _stage.Wait(2);
+        Assert.True(App.isRewardedVideoAvailable);
+
+        App.ReplaceSkippedInterstitial(4);
+        Interstitial();
+        _stage.Wait(1.5f);
+        Assert.Equal(["reward True", "done"], _heard);
+        Assert.Equal((1, 1), (App.totalRewardedVideos.Value, App.totalInterstitials.Value));
+    }
+
     private void Interstitial() => _ads.ShowInterstitial("level_complete", () => _heard.Add("done"));
 
-    private void Start(bool isFirstSession)
+    private void Start(bool isFirstSession, IAdProvider? provider = null)
     {
         _stage.Start();
-        _ads = new AdService(_stage.Contexts, _provider);
+        _ads = new AdService(_stage.Contexts, provider ?? _provider);
         App.isFirstSession = isFirstSession;
         App.isContinueWithGdprConsent = true;
         _stage.Step(2);

@@ -68,6 +68,30 @@ public sealed class HouseAdTests : IDisposable
         Assert.Contains(Tracked, line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_reload_that_fails_after_a_watched_video_is_tracked_and_reaches_no_callback_of_that_video()
+    {
+        _stage.HouseAds.Add(Quenchloft);
+        Start();
+        _stage.HouseAds.Clear();
+
+        Watch(5.2f);
+        _stage.Wait(4);
+        Assert.Equal(["result True"], _heard);
+        Assert.Equal(2, Tracked.Count(line => line.EndsWith("TrackRewardedVideoFail", StringComparison.Ordinal)));
+        Assert.False(_stage.App.isRewardedVideoAvailable);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, null)]
+    public void The_sale_of_data_is_forbidden_only_in_the_ccpa_scope_and_only_without_consent(bool isInCcpaScope, bool consent, bool? forbidsSale)
+    {
+        Start(consent, isInCcpaScope);
+        Assert.Equal(new AdPrivacy(IsUnderAge: false, HasConsent: consent, ForbidsSale: forbidsSale), _stage.Mediation.Privacy);
+    }
+
     [Theory]
     [InlineData(true, "banner", "Loaded Shown")]
     [InlineData(false, "banner", "LoadFailed:NothingToShow")]
@@ -94,13 +118,14 @@ public sealed class HouseAdTests : IDisposable
         _stage.Tap(Assert.Single(_stage.Stage.Tree.FindShown<FullScreenAd>()).CloseButton).Step();
     }
 
-    private void Start()
+    private void Start(bool consent = true, bool isInCcpaScope = false)
     {
         _stage.Start();
+        _stage.App.isUserAffectedByCcpa = isInCcpaScope;
         TrackingService.Instance.SetGdprConsent(true);
         _stage.Mediation.Reported += report => _reports.Add((Clock.RealTime, report.Step, report.Slot.Format));
         _provider = new MaxAdProvider(_stage.Contexts, _stage.Mediation);
-        _provider.SetConsent(true);
+        _provider.SetConsent(consent);
         _stage.Step(2);
         _provider.PreloadAds();
         _stage.Step(2);

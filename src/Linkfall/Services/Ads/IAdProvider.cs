@@ -6,10 +6,6 @@ public interface IAdProvider
     /// <summary>Ads can be loaded and shown from now on.</summary>
     event Action? OnInitialized;
 
-    bool IsInterstitialReady { get; }
-
-    bool IsRewardedVideoReady { get; }
-
     /// <summary>Starts the provider. Called once, when the consent question is settled.</summary>
     void SetConsent(bool consent);
 
@@ -21,8 +17,12 @@ public interface IAdProvider
 
     void DestroyBanner();
 
+    bool IsInterstitialReady { get; }
+
     /// <summary><paramref name="onComplete"/> runs once: with true if the ad was shown and closed, with false if it could not be shown.</summary>
     void ShowInterstitial(string trigger, Action<bool>? onComplete);
+
+    bool IsRewardedVideoReady { get; }
 
     /// <summary>Exactly one callback runs: the first with whether the reward was earned, or the second if the video could not be shown.</summary>
     void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed);
