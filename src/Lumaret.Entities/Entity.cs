@@ -101,13 +101,14 @@ public abstract class Entity
     /// <summary>A released instance of the slot's component, or a new one. Its fields are stale: set them all.</summary>
     protected T Rent<T>(int index) where T : class, IComponent, new() => Unsafe.As<T>(_context.TakeSpare(index)) ?? new T();
 
-    protected void SetFlag<T>(int index, bool value) where T : class, IComponent, new()
+    /// <summary>A flag holds no values, so when the pool is empty it takes the instance that all entities of its type share.</summary>
+    protected void SetFlag<T>(int index, bool value, T shared) where T : class, IComponent
     {
         if (value == Has(index))
             return;
 
         if (value)
-            Add(index, Rent<T>(index));
+            Add(index, Unsafe.As<T>(_context.TakeSpare(index)) ?? shared);
         else
             Remove(index);
     }

@@ -59,7 +59,7 @@ public sealed class PlayAudioSystem(Contexts contexts)
     {
         // The borrowed sources sit beside the game's own, which lives as long as the app.
         var (template, holder) = (contexts.config.game.PooledAudioSource, contexts.audio.gameAudioSource.Value);
-        contexts.audio.ReplaceAudioSourcePool(new ObjectPool<SoundSource>(() => template.Instantiate<SoundSource>(holder)));
+        contexts.audio.SetAudioSourcePool(new ObjectPool<SoundSource>(() => template.Instantiate<SoundSource>(holder)));
     }
 
     protected override bool Filter(AudioEntity entity) => entity.hasAudio && !contexts.audio.isMuted;

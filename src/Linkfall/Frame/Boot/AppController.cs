@@ -38,24 +38,24 @@ public sealed class AppController
     {
         Contexts = contexts;
         var config = contexts.config;
-        config.ReplaceSceneConfig(sceneConfig);
-        config.ReplaceAppConfig(appConfig);
-        config.ReplaceGameConfig(gameConfig);
-        config.ReplaceSkinConfig(skinConfig);
-        config.ReplaceViewConfig(viewConfig);
+        config.SetSceneConfig(sceneConfig);
+        config.SetAppConfig(appConfig);
+        config.SetGameConfig(gameConfig);
+        config.SetSkinConfig(skinConfig);
+        config.SetViewConfig(viewConfig);
         foreach (var theme in themeConfigs)
             contexts.app.CreateEntity().AddTheme(theme.Id, theme);
-        config.ReplaceServiceConfig(serviceConfig);
+        config.SetServiceConfig(serviceConfig);
 
-        contexts.app.ReplaceMainCamera(mainCamera);
+        contexts.app.SetMainCamera(mainCamera);
         var canvas = contexts.game.CreateEntity();
         canvas.isAppCanvas = true;
         canvas.AddView(appCanvas);
         var foreground = contexts.game.CreateEntity();
         foreground.isAppUnsafeForegroundCanvas = true;
         foreground.AddView(appUnsafeForegroundCanvas);
-        contexts.audio.ReplaceAppAudioSource(appAudioSource);
-        contexts.audio.ReplaceGameAudioSource(gameAudioSource);
+        contexts.audio.SetAppAudioSource(appAudioSource);
+        contexts.audio.SetGameAudioSource(gameAudioSource);
 
         LocaleService.Instance = new LocaleService();
         LocaleService.Instance.DecideScopes(contexts.app);

@@ -33,8 +33,8 @@ public sealed class AppSystems : Feature
     {
         var dynamicLinkSystems = new DynamicLinkSystems(contexts);
         var notificationSystems = new NotificationSystems(contexts);
-        contexts.app.ReplaceDynamicLinkSystems(dynamicLinkSystems);
-        contexts.app.ReplaceNotificationSystems(notificationSystems);
+        contexts.app.SetDynamicLinkSystems(dynamicLinkSystems);
+        contexts.app.SetNotificationSystems(notificationSystems);
 
         Add(new InitializeGameControllerSystem(contexts));
         Add(new LoggingSystem());
@@ -66,7 +66,7 @@ public sealed class AppSystems : Feature
         Add(new NotificationFeature(contexts));
 
         var viewBarrier = new Feature("ViewBarrier");
-        contexts.app.ReplaceAppSystemsViewBarrier(viewBarrier);
+        contexts.app.SetAppSystemsViewBarrier(viewBarrier);
         Add(viewBarrier);
         Add(new ModalSystems(contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories));
         Add(new AddViewFromResourcesSystem(contexts));
@@ -85,7 +85,7 @@ public sealed class AppSystems : Feature
         Add(new InputCleanupSystems(contexts));
 
         var afterEventsBarrier = new Feature("AfterEventsBarrier");
-        contexts.app.ReplaceAppSystemsAfterEventsBarrier(afterEventsBarrier);
+        contexts.app.SetAppSystemsAfterEventsBarrier(afterEventsBarrier);
         Add(afterEventsBarrier);
     }
 }

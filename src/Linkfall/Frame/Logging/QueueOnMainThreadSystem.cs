@@ -5,7 +5,7 @@ public sealed class QueueOnMainThreadSystem(Contexts contexts, Thread mainThread
 {
     private readonly Dispatcher _dispatcher = new(mainThread);
 
-    public void Initialize() => contexts.app.ReplaceMainThreadDispatcher(_dispatcher);
+    public void Initialize() => contexts.app.SetMainThreadDispatcher(_dispatcher);
 
     public void Execute() => _dispatcher.Run();
 }

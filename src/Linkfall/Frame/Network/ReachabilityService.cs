@@ -19,7 +19,7 @@ public sealed class ReachabilityService
     public ReachabilityService(Contexts contexts)
     {
         _contexts = contexts;
-        contexts.app.ReplaceReachability(Reachability.None);
+        contexts.app.SetReachability(Reachability.None);
     }
 
     public static ReachabilityService Instance { get; set; } = null!;

@@ -37,7 +37,7 @@ public sealed class LastSessionUserDataSystem(Contexts contexts)
             Stored.SetDateTime(Key, contexts.app.sessionStart.Value);
     }
 
-    protected override void Load() => contexts.app.ReplaceLastSessionStart(Stored.GetDateTime(Key));
+    protected override void Load() => contexts.app.SetLastSessionStart(Stored.GetDateTime(Key));
 
     protected override void Save() => Stored.SetDateTime(Key, contexts.app.lastSessionStart.Value);
 }
@@ -48,7 +48,7 @@ public sealed class TotalSessionsUserDataSystem(Contexts contexts)
     protected override int Value
     {
         get => contexts.app.totalSessions.Value;
-        set => contexts.app.ReplaceTotalSessions(value);
+        set => contexts.app.SetTotalSessions(value);
     }
 
     protected override bool Filter(AppEntity entity) => entity.hasTotalSessions;

@@ -13,7 +13,7 @@ public sealed class ThemeUserDataSystem(Contexts contexts)
     public void Initialize()
     {
         var entity = contexts.app.GetEntityWithTheme(CurrentThemeId) ?? contexts.app.GetEntityWithTheme(Configuration.DefaultThemeId)!;
-        contexts.config.ReplaceThemeConfig(entity.theme.Value);
+        contexts.config.SetThemeConfig(entity.theme.Value);
     }
 
     protected override bool Filter(ConfigEntity entity) => entity.hasThemeConfig;

@@ -198,7 +198,8 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
     {
         _logger.Debug("OnAnyAppInitialized");
         var config = _contexts.config.game;
-        RestartPacing(Now.AddSeconds(App.isFirstSession ? Math.Max(0, config.FirstAdFreeSeconds - config.AdFreeSeconds) : 0));
+        App.SetLastInterstitial(Now.AddSeconds(App.isFirstSession ? Math.Max(0, config.FirstAdFreeSeconds - config.AdFreeSeconds) : 0));
+        App.SetSkippedInterstitial(0);
         _adProvider.PreloadAds();
     }
 

@@ -32,17 +32,17 @@ public sealed class AdsDisabledUserDataSystem(Contexts contexts)
 public sealed class InterstitialsSeenUserDataSystem(Contexts contexts)
     : IntUserDataSystem<AppEntity>(contexts.app, AppMatcher.InterstitialsSeen, "Lumaret.Ads.InterstitialsSeen")
 {
-    protected override int Value { get => contexts.app.interstitialsSeen.Value; set => contexts.app.ReplaceInterstitialsSeen(value); }
+    protected override int Value { get => contexts.app.interstitialsSeen.Value; set => contexts.app.SetInterstitialsSeen(value); }
 }
 
 public sealed class TotalInterstitialsUserDataSystem(Contexts contexts)
     : IntUserDataSystem<AppEntity>(contexts.app, AppMatcher.TotalInterstitials, "Lumaret.Ads.TotalInterstitials")
 {
-    protected override int Value { get => contexts.app.totalInterstitials.Value; set => contexts.app.ReplaceTotalInterstitials(value); }
+    protected override int Value { get => contexts.app.totalInterstitials.Value; set => contexts.app.SetTotalInterstitials(value); }
 }
 
 public sealed class TotalRewardedVideosUserDataSystem(Contexts contexts)
     : IntUserDataSystem<AppEntity>(contexts.app, AppMatcher.TotalRewardedVideos, "Lumaret.Ads.TotalRewardedVideos")
 {
-    protected override int Value { get => contexts.app.totalRewardedVideos.Value; set => contexts.app.ReplaceTotalRewardedVideos(value); }
+    protected override int Value { get => contexts.app.totalRewardedVideos.Value; set => contexts.app.SetTotalRewardedVideos(value); }
 }

@@ -33,7 +33,7 @@ public sealed class GdprAdvertisingUserDataSystem(AppContext app) : GdprUserData
 {
     public const string Key = "Lumaret.Gdpr.Consent.Advertising";
 
-    protected override GdprStatus Value { get => App.gdprAdvertising.Value; set => App.ReplaceGdprAdvertising(value); }
+    protected override GdprStatus Value { get => App.gdprAdvertising.Value; set => App.SetGdprAdvertising(value); }
 
     protected override bool Holds(AppEntity entity) => entity.hasGdprAdvertising;
 }
@@ -42,7 +42,7 @@ public sealed class GdprAnalyticsUserDataSystem(AppContext app) : GdprUserDataSy
 {
     public const string Key = "Lumaret.Gdpr.Consent.Analytics";
 
-    protected override GdprStatus Value { get => App.gdprAnalytics.Value; set => App.ReplaceGdprAnalytics(value); }
+    protected override GdprStatus Value { get => App.gdprAnalytics.Value; set => App.SetGdprAnalytics(value); }
 
     protected override bool Holds(AppEntity entity) => entity.hasGdprAnalytics;
 }
@@ -51,7 +51,7 @@ public sealed class GdprAgeUserDataSystem(AppContext app) : GdprUserDataSystem(a
 {
     public const string Key = "Lumaret.Gdpr.Consent.Age";
 
-    protected override GdprStatus Value { get => App.gdprAge.Value; set => App.ReplaceGdprAge(value); }
+    protected override GdprStatus Value { get => App.gdprAge.Value; set => App.SetGdprAge(value); }
 
     protected override bool Holds(AppEntity entity) => entity.hasGdprAge;
 }

@@ -80,7 +80,7 @@ public sealed class RemoveModalSystem(Contexts contexts, ModalCategory category)
 /// <summary>Runs the last back action when the back key is pressed. The action is its owner's to remove.</summary>
 public sealed class GoBackSystem(Contexts contexts) : IInitializeSystem, IExecuteSystem
 {
-    public void Initialize() => contexts.app.ReplaceGoBackActions([]);
+    public void Initialize() => contexts.app.SetGoBackActions([]);
 
     public void Execute()
     {

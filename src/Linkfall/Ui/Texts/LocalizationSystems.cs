@@ -9,7 +9,7 @@ public sealed class LanguageUserDataSystem(Contexts contexts)
 {
     public const string Key = "Lumaret.Localization.Language";
 
-    public void Initialize() => contexts.app.ReplaceLanguage(Device.Info.Language);
+    public void Initialize() => contexts.app.SetLanguage(Device.Info.Language);
 
     protected override bool Filter(AppEntity entity) => entity.hasLanguage;
 
