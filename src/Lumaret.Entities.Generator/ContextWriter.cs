@@ -34,7 +34,8 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
         {{catalogue.Events.Lines(EntityListeners)}}
         }
 
-        public sealed partial class {{_name}}Context() : Context<{{_entity}}>("{{_name}}", {{_lookup}}.componentNames, static () => new {{_entity}}())
+        public sealed partial class {{_name}}Context() : Context<{{_entity}}>(
+            "{{_name}}", {{_lookup}}.componentNames, {{_lookup}}.componentTypes, static () => new {{_entity}}())
         {
         {{catalogue.Components.Where(component => component.IsUnique).Lines(Unique)}}
         }
@@ -52,8 +53,10 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
     private static string Mode(CleanupDeclaration cleanup) => cleanup.Destroys ? "Destroy" : "Remove";
 
     private string EntityFlag(ComponentDeclaration flag) => $$"""
+            private static readonly {{flag.Type}} _shared{{flag.Name}} = new();
+
             /// <inheritdoc cref="{{flag.Type}}"/>
-            public bool {{flag.Property}} { get => Has({{_lookup}}.{{flag.Name}}); set => SetFlag<{{flag.Type}}>({{_lookup}}.{{flag.Name}}, value); }
+            public bool {{flag.Property}} { get => Has({{_lookup}}.{{flag.Name}}); set => SetFlag({{_lookup}}.{{flag.Name}}, value, _shared{{flag.Name}}); }
 
         """;
 
