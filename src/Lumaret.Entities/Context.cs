@@ -125,7 +125,7 @@ public abstract class Context<TEntity> : Context where TEntity : Entity
     internal sealed override void OnReplaced(Entity entity, int index, IComponent previous, IComponent current)
     {
         foreach (var group in _groupsBySlot[index])
-            group.OnReplaced(Unsafe.As<TEntity>(entity), previous, current);
+            group.OnReplaced(Unsafe.As<TEntity>(entity), index, previous, current);
     }
 
     internal sealed override IComponent?[] OnDestroyed(Entity entity, IComponent?[] slots)
