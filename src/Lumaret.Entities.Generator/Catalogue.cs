@@ -36,7 +36,8 @@ internal sealed record ComponentDeclaration(
 /// <summary>An event as one context sees it.</summary>
 internal sealed record ContextEvent(string Context, ComponentDeclaration Component, EventDeclaration Declaration)
 {
-    public string Name => (Component.Contexts.Count > 1 ? Context : "") + BareName;
+    // Only a Self event of a shared component names its context: an Any event already says where its listeners are.
+    public string Name => (Component.Contexts.Count > 1 && !Declaration.IsAny ? Context : "") + BareName;
 
     public string Callback => "On" + BareName;
 

@@ -34,7 +34,8 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
         {{catalogue.Events.Lines(EntityListeners)}}
         }
 
-        public sealed partial class {{_name}}Context() : Context<{{_entity}}>("{{_name}}", {{_lookup}}.componentNames, static () => new {{_entity}}())
+        public sealed partial class {{_name}}Context() : Context<{{_entity}}>(
+            "{{_name}}", {{_lookup}}.componentNames, {{_lookup}}.componentTypes, static () => new {{_entity}}())
         {
         {{catalogue.Components.Where(component => component.IsUnique).Lines(Unique)}}
         }

@@ -42,14 +42,14 @@ internal static class RootWriter
     }
 
     private static string Registration(Index index) => $"""
-                {index.Context.LowerFirst()}.AddIndex({index.Name}, new {index.Type}(
-                    {index.Context.LowerFirst()}.GetGroup({index.Context}Matcher.{index.Name}), static entity => entity.{index.Component.Property}.{index.Key.Name}));
+                {index.Context.LowerFirst()}.AddEntityIndex(new {index.Type}(
+                    {index.Name}, {index.Context.LowerFirst()}.GetGroup({index.Context}Matcher.{index.Name}), static entity => entity.{index.Component.Property}.{index.Key.Name}));
         """;
 
     private static string Lookup(Index index) => $"""
             public static {(index.IsPrimary ? $"{index.Context}Entity? GetEntityWith" : $"EntitySet<{index.Context}Entity> GetEntitiesWith")}{index.Name}(
                 this {index.Context}Context context, {index.Key.Type} {index.Key.Name}) =>
-                context.GetIndex<{index.Type}>(Contexts.{index.Name})[{index.Key.Name}];
+                context.GetEntityIndex<{index.Type}>(Contexts.{index.Name})[{index.Key.Name}];
 
         """;
 

@@ -9,10 +9,11 @@ public abstract class Context
     private readonly Stack<IComponent?[]> _spareSlots = [];
     private readonly IComponent?[] _noSlots;
 
-    private protected Context(string name, IReadOnlyList<string> componentNames)
+    private protected Context(string name, IReadOnlyList<string> componentNames, IReadOnlyList<Type> componentTypes)
     {
         Name = name;
         ComponentNames = componentNames;
+        ComponentTypes = componentTypes;
         _spareComponents = [.. componentNames.Select(_ => new Stack<IComponent>())];
         _noSlots = new IComponent?[componentNames.Count];
     }
@@ -20,6 +21,9 @@ public abstract class Context
     public string Name { get; }
 
     public IReadOnlyList<string> ComponentNames { get; }
+
+    /// <summary>The component classes, in the order of <see cref="ComponentNames"/>.</summary>
+    public IReadOnlyList<Type> ComponentTypes { get; }
 
     public override string ToString() => Name;
 
@@ -47,11 +51,12 @@ public abstract class Context<TEntity> : Context where TEntity : Entity
     private readonly Func<TEntity> _newEntity;
     private readonly Dictionary<Matcher<TEntity>, Group<TEntity>> _groups = [];
     private readonly Group<TEntity>[][] _groupsBySlot;
-    private readonly Dictionary<string, object> _indices = [];
+    private readonly Dictionary<string, IEntityIndex> _indices = [];
     private readonly List<Action<TEntity, IComponent>> _dueEvents = [];
     private int _created;
 
-    protected Context(string name, IReadOnlyList<string> componentNames, Func<TEntity> newEntity) : base(name, componentNames)
+    protected Context(string name, IReadOnlyList<string> componentNames, IReadOnlyList<Type> componentTypes, Func<TEntity> newEntity)
+        : base(name, componentNames, componentTypes)
     {
         _newEntity = newEntity;
         _groupsBySlot = new Group<TEntity>[componentNames.Count][];
@@ -83,10 +88,14 @@ public abstract class Context<TEntity> : Context where TEntity : Entity
         return group;
     }
 
-    public TIndex AddIndex<TIndex>(string name, TIndex index) where TIndex : class =>
-        _indices.TryAdd(name, index) ? index : throw new EntityException($"{Name} already has an index '{name}'!", "Add each index once.");
+    /// <summary>Files an index under its name.</summary>
+    public void AddEntityIndex(IEntityIndex index)
+    {
+        if (!_indices.TryAdd(index.Name, index))
+            throw new EntityException($"{Name} already has an index '{index.Name}'!", "Add each index once.");
+    }
 
-    public TIndex GetIndex<TIndex>(string name) where TIndex : class =>
+    public TIndex GetEntityIndex<TIndex>(string name) where TIndex : class, IEntityIndex =>
         _indices.GetValueOrDefault(name) as TIndex
         ?? throw new EntityException($"{Name} has no such index '{name}'!", "Check its name and key type, and add it first.");
 
@@ -116,7 +125,7 @@ public abstract class Context<TEntity> : Context where TEntity : Entity
     internal sealed override void OnReplaced(Entity entity, int index, IComponent previous, IComponent current)
     {
         foreach (var group in _groupsBySlot[index])
-            group.OnReplaced(Unsafe.As<TEntity>(entity), previous, current);
+            group.OnReplaced(Unsafe.As<TEntity>(entity), index, previous, current);
     }
 
     internal sealed override IComponent?[] OnDestroyed(Entity entity, IComponent?[] slots)

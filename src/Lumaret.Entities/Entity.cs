@@ -14,7 +14,7 @@ public abstract class Entity
     private HashSet<object>? _owners;
 
     /// <summary>The number of entities that the context made before this one.</summary>
-    public int CreationIndex { get; private set; }
+    public int creationIndex { get; private set; }
 
     /// <summary>False from the moment its destruction begins.</summary>
     public bool IsAlive { get; private set; }
@@ -88,27 +88,27 @@ public abstract class Entity
     }
 
     public override string ToString() =>
-        $"{_context} entity {CreationIndex} ({string.Join(", ", _context.ComponentNames.Where((_, index) => Has(index)))})";
+        $"{_context} entity {creationIndex} ({string.Join(", ", _context.ComponentNames.Where((_, index) => Has(index)))})";
 
-    internal void Begin(Context context, int creationIndex, IComponent?[] slots)
+    internal void Begin(Context context, int index, IComponent?[] slots)
     {
         _context = context;
         _slots = slots;
-        CreationIndex = creationIndex;
+        creationIndex = index;
         IsAlive = true;
     }
 
     /// <summary>A released instance of the slot's component, or a new one. Its fields are stale: set them all.</summary>
     protected T Rent<T>(int index) where T : class, IComponent, new() => Unsafe.As<T>(_context.TakeSpare(index)) ?? new T();
 
-    /// <summary>A flag holds no values, so when the pool is empty it takes the instance that all entities of its type share.</summary>
-    protected void SetFlag<T>(int index, bool value, T shared) where T : class, IComponent
+    /// <summary>Adds or removes a flag. It takes a released instance, or else the entity type's one shared instance.</summary>
+    protected void SetFlag(int index, bool value, IComponent shared)
     {
         if (value == Has(index))
             return;
 
         if (value)
-            Add(index, Unsafe.As<T>(_context.TakeSpare(index)) ?? shared);
+            Add(index, _context.TakeSpare(index) ?? shared);
         else
             Remove(index);
     }

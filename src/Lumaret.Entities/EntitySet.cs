@@ -23,7 +23,7 @@ public class EntitySet<TEntity> : IReadOnlyCollection<TEntity> where TEntity : E
         _ => throw NotSingle(),
     };
 
-    public bool Contains(TEntity entity) => _placeByCreationIndex.ContainsKey(entity.CreationIndex);
+    public bool Contains(TEntity entity) => _placeByCreationIndex.ContainsKey(entity.creationIndex);
 
     /// <summary>Replaces the buffer's contents with the entities, for a walk that changes the set.</summary>
     public List<TEntity> CopyTo(List<TEntity> buffer)
@@ -47,7 +47,7 @@ public class EntitySet<TEntity> : IReadOnlyCollection<TEntity> where TEntity : E
 
         if (_end == _places.Length)
             MakeRoom();
-        _placeByCreationIndex.Add(entity.CreationIndex, _end);
+        _placeByCreationIndex.Add(entity.creationIndex, _end);
         _places[_end++] = entity;
         Count++;
         _version++;
@@ -56,7 +56,7 @@ public class EntitySet<TEntity> : IReadOnlyCollection<TEntity> where TEntity : E
 
     internal bool Remove(TEntity entity)
     {
-        if (!_placeByCreationIndex.Remove(entity.CreationIndex, out var place))
+        if (!_placeByCreationIndex.Remove(entity.creationIndex, out var place))
             return false;
 
         _places[place] = null;
@@ -85,7 +85,7 @@ public class EntitySet<TEntity> : IReadOnlyCollection<TEntity> where TEntity : E
                 continue;
 
             _places[place] = null;
-            _placeByCreationIndex[entity.CreationIndex] = end;
+            _placeByCreationIndex[entity.creationIndex] = end;
             _places[end++] = entity;
         }
 

@@ -42,29 +42,30 @@ public abstract class EventSystem<TEntity, TListener> : ReactiveSystem<TEntity> 
             if (_reportsAddition && !entity.Has(_componentIndex))
                 continue;
 
-            var component = _reportsAddition ? entity.Get(_componentIndex) : null;
+            // Every listener present when the entity's turn begins is called, whatever the callbacks change meanwhile.
+            _listenerBuffer.Clear();
             if (_audience is null)
             {
-                NotifyListenersOn(entity, entity, component);
-                continue;
+                CopyListenersOf(entity);
+            }
+            else
+            {
+                foreach (var holder in _audience.CopyTo(_audienceBuffer))
+                    CopyListenersOf(holder);
             }
 
-            foreach (var holder in _audience.CopyTo(_audienceBuffer))
-                NotifyListenersOn(holder, entity, component);
+            var component = _reportsAddition ? entity.Get(_componentIndex) : null;
+            foreach (var listener in _listenerBuffer)
+                Notify(listener, entity, component);
         }
 
         _audienceBuffer.Clear();
         _listenerBuffer.Clear();
     }
 
-    private void NotifyListenersOn(TEntity holder, TEntity changed, IComponent? component)
+    private void CopyListenersOf(TEntity holder)
     {
-        if (!holder.Has(_listenerIndex))
-            return;
-
-        _listenerBuffer.Clear();
-        _listenerBuffer.AddRange(((ListenerComponent<TListener>)holder.Get(_listenerIndex)).value);
-        foreach (var listener in _listenerBuffer)
-            Notify(listener, changed, component);
+        if (holder.Has(_listenerIndex))
+            _listenerBuffer.AddRange(((ListenerComponent<TListener>)holder.Get(_listenerIndex)).value);
     }
 }

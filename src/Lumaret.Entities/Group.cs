@@ -11,8 +11,11 @@ public sealed class Group<TEntity> : EntitySet<TEntity> where TEntity : Entity
     /// <summary>An entity left, through the given component. Also raised, with the old one, on a replacement.</summary>
     public event Action<TEntity, IComponent>? Left;
 
-    /// <summary>A member's component was replaced: the previous instance, then the new one. Neither may be kept.</summary>
-    public event Action<TEntity, IComponent, IComponent>? Replaced;
+    /// <summary>
+    /// A member's component was replaced: the group, the entity, the component's index, the previous instance and the new one.
+    /// Neither instance may be kept.
+    /// </summary>
+    public event Action<Group<TEntity>, TEntity, int, IComponent, IComponent>? Replaced;
 
     public Matcher<TEntity> Matcher { get; }
 
@@ -24,13 +27,13 @@ public sealed class Group<TEntity> : EntitySet<TEntity> where TEntity : Entity
         return Remove(entity) ? Left : null;
     }
 
-    internal void OnReplaced(TEntity entity, IComponent previous, IComponent current)
+    internal void OnReplaced(TEntity entity, int index, IComponent previous, IComponent current)
     {
         if (!Contains(entity))
             return;
 
         Left?.Invoke(entity, previous);
         Joined?.Invoke(entity, current);
-        Replaced?.Invoke(entity, previous, current);
+        Replaced?.Invoke(this, entity, index, previous, current);
     }
 }

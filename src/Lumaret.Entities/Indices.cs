@@ -2,13 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Lumaret.Entities;
 
+/// <summary>An index that a context holds under its name.</summary>
+public interface IEntityIndex
+{
+    string Name { get; }
+}
+
 /// <summary>Files the entities of a group under a key.</summary>
-public abstract class KeyedIndex<TEntity, TKey> where TEntity : Entity where TKey : notnull
+public abstract class KeyedIndex<TEntity, TKey> : IEntityIndex where TEntity : Entity where TKey : notnull
 {
     // An entity leaves under the key it came with, whatever is left of its components by then.
     private readonly Dictionary<int, TKey> _keyByCreationIndex = [];
 
-    private protected KeyedIndex() { }
+    private protected KeyedIndex(string name) => Name = name;
+
+    public string Name { get; }
 
     private protected abstract void File(TKey key, TEntity entity);
 
@@ -25,12 +33,12 @@ public abstract class KeyedIndex<TEntity, TKey> where TEntity : Entity where TKe
     private void Enter(TEntity entity, TKey key)
     {
         File(key, entity);
-        _keyByCreationIndex[entity.CreationIndex] = key;
+        _keyByCreationIndex[entity.creationIndex] = key;
     }
 
     private void Leave(TEntity entity)
     {
-        if (_keyByCreationIndex.Remove(entity.CreationIndex, out var key))
+        if (_keyByCreationIndex.Remove(entity.creationIndex, out var key))
             Unfile(key, entity);
     }
 }
@@ -41,7 +49,7 @@ public sealed class PrimaryIndex<TEntity, TKey> : KeyedIndex<TEntity, TKey> wher
     private readonly Dictionary<TKey, TEntity> _entities =
         new(typeof(TKey) == typeof(object) ? (IEqualityComparer<TKey>)(object)ReferenceEqualityComparer.Instance : null);
 
-    public PrimaryIndex(Group<TEntity> group, Func<TEntity, TKey> keyOf) => Follow(group, keyOf);
+    public PrimaryIndex(string name, Group<TEntity> group, Func<TEntity, TKey> keyOf) : base(name) => Follow(group, keyOf);
 
     public TEntity? this[TKey key] => _entities.TryGetValue(key, out var entity) ? entity : null;
 
@@ -59,7 +67,7 @@ public sealed class MultiIndex<TEntity, TKey> : KeyedIndex<TEntity, TKey> where 
 {
     private readonly Dictionary<TKey, EntitySet<TEntity>> _sets = [];
 
-    public MultiIndex(Group<TEntity> group, Func<TEntity, TKey> keyOf) => Follow(group, keyOf);
+    public MultiIndex(string name, Group<TEntity> group, Func<TEntity, TKey> keyOf) : base(name) => Follow(group, keyOf);
 
     /// <summary>The index's own set for the key: it changes as entities gain and lose the key.</summary>
     public EntitySet<TEntity> this[TKey key] => CollectionsMarshal.GetValueRefOrAddDefault(_sets, key, out _) ??= new();

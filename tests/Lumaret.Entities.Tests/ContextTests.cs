@@ -47,7 +47,7 @@ public sealed class ContextTests
                 Assert.Equal(all, toy.Entities);
                 Assert.Equal(
                     all.Where(other => other.hasLane && other.lane.Value == lane),
-                    toy.GetEntitiesWithLane(lane).OrderBy(other => other.CreationIndex));
+                    toy.GetEntitiesWithLane(lane).OrderBy(other => other.creationIndex));
                 if (operation != 6)
                     continue;
 
@@ -60,7 +60,7 @@ public sealed class ContextTests
     [Fact]
     public void ADyingEntityDoesNotTakeItsKeyBack()
     {
-        var index = new PrimaryIndex<ToyEntity, int>(_toy.GetGroup(LivingInLane), entity => entity.lane.Value);
+        var index = new PrimaryIndex<ToyEntity, int>("LivingInLane", _toy.GetGroup(LivingInLane), entity => entity.lane.Value);
         var (dying, heir) = (_toy.CreateEntity(), _toy.CreateEntity());
         dying.AddLane(1);
         dying.isDead = true;
@@ -114,7 +114,8 @@ public sealed class ContextTests
         [
             () => entity.AddScore(1), () => _ = entity.lane, entity.RemoveLane, () => destroyed.ReplaceLane(1), destroyed.Destroy,
             () => _ = _toy.scoreEntity, () => entity.Retain(this), () => second.Release(this),
-            () => _toy.GetIndex<object>("Nothing"), () => _toy.AddIndex(Contexts.Lane, this),
+            () => _toy.GetEntityIndex<IEntityIndex>("Nothing"), () => _toy.GetEntityIndex<PrimaryIndex<ToyEntity, int>>(Contexts.Lane),
+            () => _toy.AddEntityIndex(new MultiIndex<ToyEntity, int>(Contexts.Lane, _toy.GetGroup(ToyMatcher.Lane), entity => entity.lane.Value)),
             () => _ = _toy.Entities.Select(_ => _toy.CreateEntity()).ToList(),
         ];
         Assert.All(misuses, misuse => Assert.Throws<EntityException>(misuse));

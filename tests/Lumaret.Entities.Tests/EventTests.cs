@@ -7,6 +7,7 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     private readonly Feature _systems;
     private readonly ToyEntity _entity;
     private Action? _onLane;
+    private Action? _onAnyLane;
 
     public EventTests()
     {
@@ -57,6 +58,24 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     }
 
     [Fact]
+    public void AnAudienceThatGoesInACallbackIsStillCalledForThatEntityOnly()
+    {
+        var (late, stranger) = (_contexts.toy.CreateEntity(), _contexts.toy.CreateEntity());
+        late.AddAnyLaneListener(this);
+        _onAnyLane = () =>
+        {
+            if (late.IsAlive)
+                late.Destroy();
+        };
+        _entity.AddLane(1);
+        stranger.AddLane(2);
+
+        _systems.Execute();
+
+        Assert.Equal(["self", "any", "any", "stranger"], _heard);
+    }
+
+    [Fact]
     public void CleanupEndsOneFrameStateAndAWarmFrameAllocatesNothing()
     {
         var doomed = _contexts.toy.CreateEntity();
@@ -89,7 +108,11 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
 
     void ILaneRemovedListener.OnLaneRemoved(ToyEntity entity) => _heard.Add("self-removed");
 
-    void IAnyLaneListener.OnAnyLane(ToyEntity entity, int value) => _heard.Add(entity == _entity ? "any" : "stranger");
+    void IAnyLaneListener.OnAnyLane(ToyEntity entity, int value)
+    {
+        _heard.Add(entity == _entity ? "any" : "stranger");
+        _onAnyLane?.Invoke();
+    }
 
     void IAnyLaneRemovedListener.OnAnyLaneRemoved(ToyEntity entity) => _heard.Add("any-removed");
 }

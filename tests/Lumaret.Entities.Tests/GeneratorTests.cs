@@ -21,6 +21,18 @@ public sealed class GeneratorTests
         Assert.Equal(id, Assert.Single(Driver().RunGenerators(Compile(declaration)).GetRunResult().Diagnostics).Id);
 
     [Fact]
+    public void OnlyTheSelfEventsOfASharedComponentNameTheirContext()
+    {
+        var compilation = Compile(
+            "public class OtherAttribute : ContextAttribute; [Toy, Other, Event(EventTarget.Self), Event(EventTarget.Any)] public class AComponent : IComponent;");
+
+        var generated = string.Concat(Driver().RunGenerators(compilation).GetRunResult().GeneratedTrees.Select(tree => tree.ToString()));
+
+        Assert.Contains("interface IToyAListener\n{\n    void OnA(ToyEntity entity);", generated.ReplaceLineEndings("\n"));
+        Assert.Contains("interface IAnyAListener\n{\n    void OnAnyA(ToyEntity entity);", generated.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void AnEditElsewhereRegeneratesNothing()
     {
         var compilation = Compile("[Toy] public class AComponent : IComponent { public int Value; }");

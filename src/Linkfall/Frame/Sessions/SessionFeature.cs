@@ -71,7 +71,7 @@ public sealed class SessionSystem : ReactiveSystem<AppEntity>
         : base(contexts.app, AppMatcher.AppPaused.AddedOrRemoved())
     {
         _contexts = contexts;
-        contexts.app.GetGroup(AppMatcher.SessionStart).Replaced += (_, previous, _) =>
+        contexts.app.GetGroup(AppMatcher.SessionStart).Replaced += (_, _, _, previous, _) =>
             contexts.app.ReplaceLastSessionStart(((SessionStartComponent)previous).Value);
     }
 

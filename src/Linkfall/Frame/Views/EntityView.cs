@@ -23,7 +23,7 @@ public class EntityView : Behaviour, IView, IGameDestroyedListener
     public virtual void Link(Contexts contexts, GameEntity entity)
     {
         if (IsLinked)
-            throw new InvalidOperationException($"'{SceneObject}' is already linked to an entity.");
+            throw new InvalidOperationException($"EntityLink is already linked to {LinkedEntity}!");
 
         Contexts = contexts;
         LinkedEntity = entity;

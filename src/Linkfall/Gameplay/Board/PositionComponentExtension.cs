@@ -15,9 +15,10 @@ public static class PositionComponentExtension
     public static GameEntity? GetEntityWithPosition(this GameContext game, Int2 cell) => game.GetEntityWithPosition(cell.X, cell.Y);
 
     public static GameEntity? GetEntityWithPosition(this GameContext game, int x, int y) =>
-        game.GetIndex<PrimaryIndex<GameEntity, int>>(POSITION)[GetKey(x, y)];
+        game.GetEntityIndex<PrimaryIndex<GameEntity, int>>(POSITION)[GetKey(x, y)];
 
-    internal static void AddPositionIndex(this GameContext game) => game.AddIndex(POSITION, new PrimaryIndex<GameEntity, int>(
+    internal static void AddPositionIndex(this GameContext game) => game.AddEntityIndex(new PrimaryIndex<GameEntity, int>(
+        POSITION,
         game.GetGroup(GameMatcher.AllOf(GameMatcher.PositionX, GameMatcher.PositionY).NoneOf(GameMatcher.Destroyed)),
         static entity => GetKey(entity.positionX.Value, entity.positionY.Value)));
 }

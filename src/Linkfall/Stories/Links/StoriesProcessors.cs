@@ -41,7 +41,7 @@ internal static class StoriesOpener
         var stack = contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value ?? [];
         var waiting = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.Modal, GameMatcher.ModalCategory))
             .Where(request => request.modalCategory.Value == ModalCategory.Stories && !request.isDestroyed && !stack.Contains(request))
-            .MaxBy(request => request.CreationIndex);
+            .MaxBy(request => request.creationIndex);
         return (waiting ?? stack.LastOrDefault()) is { hasAsset: true } top && top.asset.Value == StoriesScreenView.AssetName;
     }
 }

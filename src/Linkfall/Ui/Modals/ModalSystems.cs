@@ -35,7 +35,7 @@ public sealed class AddModalSystem(Contexts contexts, ModalCategory category)
     {
         var stackEntity = contexts.app.GetEntityWithModalStack(category)!;
         var stack = stackEntity.modalStack.Value;
-        entities.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
+        entities.Sort(static (a, b) => a.creationIndex.CompareTo(b.creationIndex));
         foreach (var entity in entities)
         {
             if (stack is [.., var covered])

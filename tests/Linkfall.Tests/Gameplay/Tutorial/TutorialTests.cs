@@ -13,7 +13,7 @@ public sealed class TutorialTests : IDisposable
     private readonly RoundStage _stage = new(contexts => new TutorialFeature(contexts));
     private int _refillsAfterTutorial;
 
-    public TutorialTests() => Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _) => _refillsAfterTutorial += Game.hasTutorial ? 0 : 1;
+    public TutorialTests() => Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, _) => _refillsAfterTutorial += Game.hasTutorial ? 0 : 1;
 
     public void Dispose() => _stage.Dispose();
 

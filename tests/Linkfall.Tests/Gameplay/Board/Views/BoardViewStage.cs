@@ -28,7 +28,7 @@ internal sealed class BoardViewStage : IDisposable
         Game.SetBoardSize(Configuration.Game.BoardSize);
         Game.SetPendingMerge([]);
         Game.SetPendingDisappear([]);
-        Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, set) => PendingHandedIn.Add(((PendingMergeComponent)set).Value.Count);
+        Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, set) => PendingHandedIn.Add(((PendingMergeComponent)set).Value.Count);
         Game.GetGroup(GameMatcher.AddToLink).Joined += (request, _) => LinkRequests.Add(request.addToLink.Value);
         Contexts.audio.GetGroup(AudioMatcher.Audio).Joined += (request, _) => Sounds.Add(request);
         Contexts.app.GetGroup(AppMatcher.TapticImpactFeedback).Joined += (request, _) => Vibrations.Add(request.tapticImpactFeedback.Value);

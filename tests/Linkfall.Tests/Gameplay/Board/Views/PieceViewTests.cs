@@ -22,7 +22,7 @@ public sealed class PieceViewTests : IDisposable
         var target = _board.Merge((0, 0), (1, 0), (2, 0));
         _board.Driver.Step();
 
-        Assert.Equal([first, second, target], _board.Pending.OrderBy(piece => piece.CreationIndex));
+        Assert.Equal([first, second, target], _board.Pending.OrderBy(piece => piece.creationIndex));
         Assert.Equal([ImpactFeedback.Medium, ImpactFeedback.Medium], _board.Vibrations);
         Assert.Equal("2", targetView.Visual.ScoreLabel.Text);
 
