@@ -18,9 +18,6 @@ public interface IServiceConfig
     string AdjustLevelComplete { get; }
     string AdjustNotificationOpen { get; }
     string AdjustDeeplinkOpen { get; }
-    string AdjustNotificationPermission { get; }
-    string AdjustShowStories { get; }
-    string AdjustOpenStore { get; }
 
     string IosAppId { get; }
     string MaxSdkKey { get; }
@@ -31,6 +28,11 @@ public interface IServiceConfig
     string IosBannerAdUnitId { get; }
     string IosInterstitialAdUnitId { get; }
     string IosRewardedAdUnitId { get; }
+
+    // More event tokens of the attribution service.
+    string AdjustNotificationPermission { get; }
+    string AdjustShowStories { get; }
+    string AdjustOpenStore { get; }
 
     XpromoEntry[] XpromoEntries { get; }
 

@@ -13,9 +13,6 @@ internal sealed class ServiceConfig : IServiceConfig, IConfigFile
     public required string AdjustLevelComplete { get; set; }
     public required string AdjustNotificationOpen { get; set; }
     public required string AdjustDeeplinkOpen { get; set; }
-    public required string AdjustNotificationPermission { get; set; }
-    public required string AdjustShowStories { get; set; }
-    public required string AdjustOpenStore { get; set; }
     public required string IosAppId { get; set; }
     public required string MaxSdkKey { get; set; }
     public required BannerPosition BannerPosition { get; set; }
@@ -25,6 +22,9 @@ internal sealed class ServiceConfig : IServiceConfig, IConfigFile
     public required string IosBannerAdUnitId { get; set; }
     public required string IosInterstitialAdUnitId { get; set; }
     public required string IosRewardedAdUnitId { get; set; }
+    public required string AdjustNotificationPermission { get; set; }
+    public required string AdjustShowStories { get; set; }
+    public required string AdjustOpenStore { get; set; }
     public required XpromoEntry[] XpromoEntries { get; set; }
     public required string? RemoteConfigUrl { get; set; }
     public required string StorePageAddress { get; set; }
