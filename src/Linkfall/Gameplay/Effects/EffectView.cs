@@ -30,6 +30,13 @@ public static class GameContextEffectsExtension
         entity.isPooled = true;
         return entity;
     }
+
+    public static GameEntity CreateEffect(
+        this GameContext context, string assetName, Vector3 position, Quaternion rotation, Color color, IView? parent = null) =>
+        context.CreateEffect(assetName, position, rotation, scale: null, color, parent);
+
+    public static GameEntity CreateEffect(this GameContext context, string assetName, Vector3 position, Quaternion rotation, IView? parent) =>
+        context.CreateEffect(assetName, position, rotation, scale: null, color: null, parent);
 }
 
 /// <summary>A one-shot effect that ends by itself.</summary>
@@ -93,12 +100,27 @@ public sealed class RingEffect : EffectView
         return view.Layered(5).Holding(content).SceneObject;
     }
 
+    public float Ring1StartScale { get; init; } = 0.5f;
+
+    public float Ring1EndScale { get; init; } = 1.8f;
+
+    public float Ring1ScaleDuration { get; init; } = 0.6f;
+
+    public float Ring2StartScale { get; init; } = 0.3f;
+
+    public float Ring2EndScale { get; init; } = 1.4f;
+
+    public float Ring2ScaleDuration { get; init; } = 0.6f;
+
+    /// <summary>The second ring's spread and fade both wait this long.</summary>
+    public float Ring2Delay { get; init; } = 0.15f;
+
     public override void Link(Contexts contexts, GameEntity entity)
     {
         base.Link(contexts, entity);
         var color = entity.hasEffectColor ? entity.effectColor.Value : Color.White;
-        Spread(_ring1, color, from: 0.5f, to: 1.8f, duration: 0.6f, delay: 0);
-        Spread(_ring2, color, from: 0.3f, to: 1.4f, duration: 0.6f, delay: 0.15f);
+        Spread(_ring1, color, Ring1StartScale, Ring1EndScale, Ring1ScaleDuration, delay: 0);
+        Spread(_ring2, color, Ring2StartScale, Ring2EndScale, Ring2ScaleDuration, Ring2Delay);
         _particles.Color = color;
         _particles.Emit(30);
     }

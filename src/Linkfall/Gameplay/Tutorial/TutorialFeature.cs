@@ -86,10 +86,10 @@ public sealed class TutorialStateCompleteSystem(Contexts contexts) : ReactiveSys
 
     protected override void Execute(List<GameEntity> entities)
     {
-        var link = contexts.game.link.Value;
         var target = contexts.game.tutorialState.Value.TargetLink;
         var tutorial = contexts.game.tutorialEntity!;
-        tutorial.isTutorialStepComplete |= link.SequenceEqual(target) || link.SequenceEqual(Enumerable.Reverse(target));
+        foreach (var link in entities.Select(entity => entity.link.Value))
+            tutorial.isTutorialStepComplete |= link.SequenceEqual(target) || link.SequenceEqual(Enumerable.Reverse(target));
     }
 }
 

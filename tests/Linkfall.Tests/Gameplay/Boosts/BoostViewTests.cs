@@ -138,13 +138,14 @@ public sealed class BoostViewTests : IDisposable
     }
 
     [Fact]
-    public void The_piece_score_popup_shows_the_new_smallest_piece_and_closes_itself_even_with_the_game_stopped()
+    public void The_piece_score_popup_shows_the_piece_that_no_longer_drops_in_and_closes_itself_even_with_the_game_stopped()
     {
         _stage.Start(adsDisabled: true);
         TimeService.Instance.TimeScale = 0;
         _stage.Ask(PieceScore).Wait(ActivateBoostSystem.EffectDelay + 0.1f);
         var popup = _stage.Find<PieceScoreInfoPopup>();
-        Assert.Equal(2, popup.Piece.Score);
+        Assert.Equal(_stage.Game.totalPieceSpawnOffset.Value - 1, popup.Piece.Score);
+        Assert.Equal(1, popup.Piece.Score);
 
         _stage.Wait(PieceScoreInfoPopup.Seconds - 0.2f);
         Assert.Single(_stage.Stack);

@@ -70,6 +70,23 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
+    public void OnceTheDrawsHaveGrantedEveryRewardedSkinTheirButtonStaysInPlaceButDisabled()
+    {
+        using var game = Enter(Player.Start(preferences: Returning));
+        var screen = OpenScreen(game);
+        var button = screen.UnlockRandomThroughAdsButton;
+        foreach (var expected in (ReadOnlySpan<string>)["Glacier", "Neon"])
+        {
+            Assert.True(button.UiElement.IsEnabled);
+            screen.UnlockRandomSkin();
+            game.Seconds(3.2f).Settle();
+            Assert.Equal(expected, game.Game.GetEntityWithSkinSelected(SkinType.Theme)!.skinSelected.Id);
+        }
+
+        Assert.Equal((true, false, false), (button.SceneObject.IsShown, button.UiElement.IsEnabled, button.RespondsToInteraction));
+    }
+
+    [Fact]
     public void TheButtonCallsAReturningPlayerToTheScreenOnceAndThenOnlyForNews()
     {
         using var game = Enter(Player.Start(preferences: Returning));

@@ -5,7 +5,7 @@ using static Linkfall.Ui.Kit;
 
 namespace Linkfall.Gameplay.Boosts.Views;
 
-/// <summary>Tells the new smallest piece after the piece-value boost, and closes itself, whatever the game's time scale.</summary>
+/// <summary>Tells which piece no longer drops in after the piece-value boost, and closes itself, whatever the game's time scale.</summary>
 public sealed class PieceScoreInfoPopup : ModalUiPopup
 {
     public const float Seconds = 2;
@@ -23,8 +23,8 @@ public sealed class PieceScoreInfoPopup : ModalUiPopup
     {
         base.Link(contexts, entity);
 
-        // The board has taken the raised minimum before the popup is made, and the text speaks of the smallest piece from now on.
-        Piece.SetScore(contexts.game.totalPieceSpawnOffset.Value);
+        // The board has taken the raised minimum before the popup is made; the piece shown is the one that no longer drops in.
+        Piece.SetScore(contexts.game.totalPieceSpawnOffset.Value - 1);
         _timer?.Kill();
         _timer = Tween.After(Seconds, () => Close(entity), this);
     }

@@ -41,6 +41,8 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
     {
         NextPageButton.RemoveAllClickListeners();
         LastPageButton.RemoveAllClickListeners();
+        UnlockRandomButton.RemoveAllClickListeners();
+        GetMoneyThroughAdsButton.RemoveAllClickListeners();
         UnlockRandomThroughAdsButton.RemoveAllClickListeners();
     }
 
@@ -133,7 +135,7 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
             var (page, tab) = (SkinScreenPageView.Build(), BuildTab().SceneObject);
             page.SceneObject.IsActive = _pages.Count == _page;
             tab.Alpha = _pages.Count == _page ? 1 : InactiveTabAlpha;
-            page.OnScroll += forward => SetPage(_page + (forward ? 1 : -1));
+            page.OnScroll += OnPageScroll;
             PageContainer.Holding(page);
             Pager.Holding(tab);
             _pages.Add((page.SceneObject, tab));
@@ -166,6 +168,14 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
         }
     }
 
+    // A flick past the first or the last page does nothing.
+    private void OnPageScroll(bool forward)
+    {
+        var page = _page + (forward ? 1 : -1);
+        if (page >= 0 && page < SkinPages.Length)
+            SetPage(page);
+    }
+
     private void OnSkinSelected(string skinId, SkinType type)
     {
         foreach (var cell in _skinSelections[type].Values.Where(cell => cell.SkinId != skinId))
@@ -176,7 +186,6 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
     {
         var canDraw = SkinService.GetLockedSkins(CurrentPage.Type, SkinUnlockType.Rewarded).Length > 0;
         UnlockRandomThroughAdsButton.UiElement.IsEnabled = canDraw;
-        UnlockRandomThroughAdsButton.SceneObject.IsActive = canDraw;
     }
 
     private void SlideFrom(int previous)
