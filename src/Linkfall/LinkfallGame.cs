@@ -2,6 +2,7 @@ using Linkfall.Frame;
 using Linkfall.Frame.Boot;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
+using Linkfall.Ui.Menu;
 using Lumaret.Platform;
 using Lumaret.Platform.Messaging;
 
@@ -48,5 +49,6 @@ public static class LinkfallGame
         Contexts.ResetShared();
         Assets.Reset();
         GameControllerBehaviour.Instance = null;
+        MainMenuView.ResetFirstShow();
     }
 }

@@ -17,7 +17,9 @@ namespace Linkfall.Ui.Menu;
 public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     IAnyStartRoundListener, IAnyPauseRemovedListener, IAnyGdprConsentUpdatedListener, IAnyAdsDisabledListener
 {
-    private bool _wasShown;
+    // Only the run's very first menu skips the slide; a menu object made later slides in.
+    private static bool _isFirstShow = true;
+
     private Vector2 _reminderPosition;
     private Tween? _playButtonTween;
     private Tween? _reminderTween;
@@ -65,9 +67,12 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
         UpdateReminder();
 
         // Nobody sees a slide behind the splash or while the game is in the background.
-        if (!_wasShown || Contexts.app.isAppPaused)
+        if (_isFirstShow || Contexts.app.isAppPaused)
+        {
+            _isFirstShow = false;
             Widget.CompleteTransition();
-        _wasShown = true;
+        }
+
         Contexts.app.isGameReady = true;
     }
 
@@ -107,6 +112,9 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     public void OnAnyGdprConsentUpdated(AppEntity entity) => UpdateReminder();
 
     public void OnAnyAdsDisabled(AppEntity entity) => GdprReminderButton.SceneObject.IsActive = false;
+
+    /// <summary>A new run shows its first menu at once again.</summary>
+    internal static void ResetFirstShow() => _isFirstShow = true;
 
     protected override void OnCreated() => _reminderPosition = GdprReminderButton.SceneObject.Position;
 

@@ -55,6 +55,13 @@ public sealed class SettingsScreenView : ModalUiScreen, IModalDelegate,
             Buttons[i].Anchored(outside, outside).AnchorTo(inside, inside, 0.5f).Eased(Ease.OutBack).Delayed(i * 0.03f);
     }
 
+    // The switches stop following the settings as soon as the screen starts to go.
+    public override void OnDestroyed(GameEntity entity)
+    {
+        base.OnDestroyed(entity);
+        StopListening();
+    }
+
     public void AddListeners()
     {
         SoundButton.AddClickListener(_ => Contexts.audio.isMuted = !Contexts.audio.isMuted);

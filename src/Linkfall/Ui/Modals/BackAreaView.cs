@@ -1,5 +1,12 @@
 namespace Linkfall.Ui.Modals;
 
+/// <summary>The way a swipe-back area is dragged to close its screen: rightwards, or downwards.</summary>
+public enum DragAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
+
 /// <summary>Dragging it rightwards, or downwards, moves its screen away and the one below into view; letting go closes or snaps back.</summary>
 public sealed class BackAreaView : Behaviour, IPointerDrag
 {
@@ -10,13 +17,19 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
     /// <summary>The stack in which its screen lives.</summary>
     public ModalCategory ModalCategory { get; init; }
 
-    public Axis DragAxis { get; init; } = Axis.Horizontal;
+    public DragAxis DragAxis { get; init; } = DragAxis.Horizontal;
 
     private ModalUiScreen Own => field ??= SceneObject.FindAbove<ModalUiScreen>()!;
 
     private bool CanSwipe => Own.Widget.CanGoBack && Own.LinkedEntity is { isTopModal: true, isDestroyed: false };
 
-    void IPointerDrag.OnDragStart(PointerEvent pointer)
+    void IPointerDrag.OnDragStart(PointerEvent pointer) => BeginSwipeBack(pointer);
+
+    void IPointerDrag.OnDrag(PointerEvent pointer) => ScrubSwipeBack(pointer);
+
+    void IPointerDrag.OnDragEnd(PointerEvent pointer) => EndSwipeBack(pointer);
+
+    public void BeginSwipeBack(PointerEvent pointer)
     {
         (_start, _isSwiping) = (pointer.PressPosition, CanSwipe);
         if (!_isSwiping)
@@ -27,7 +40,7 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
         _previous?.SceneObject.IsActive = true;
     }
 
-    void IPointerDrag.OnDrag(PointerEvent pointer)
+    public void ScrubSwipeBack(PointerEvent pointer)
     {
         if (!_isSwiping || !CanSwipe)
             return;
@@ -37,7 +50,7 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
         _previous?.Drag(drag);
     }
 
-    void IPointerDrag.OnDragEnd(PointerEvent pointer)
+    public void EndSwipeBack(PointerEvent pointer)
     {
         if (!_isSwiping || !CanSwipe)
             return;
@@ -72,5 +85,5 @@ public sealed class BackAreaView : Behaviour, IPointerDrag
         (_previous, _isSwiping) = (null, false);
     }
 
-    private float Outwards(Vector2 movement) => DragAxis == Axis.Horizontal ? movement.X : -movement.Y;
+    private float Outwards(Vector2 movement) => DragAxis == DragAxis.Horizontal ? movement.X : -movement.Y;
 }

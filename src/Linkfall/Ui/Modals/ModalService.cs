@@ -3,16 +3,16 @@ namespace Linkfall.Ui.Modals;
 /// <summary>Finds and closes modals by the type of their view. One closed in this frame is still found.</summary>
 public sealed class ModalService(GameContext game)
 {
-    private readonly Group<GameEntity> _modals = game.GetGroup(GameMatcher.ModalCategory);
-    private readonly List<GameEntity> _buffer = [];
+    private readonly Group<GameEntity> _modalGroup = game.GetGroup(GameMatcher.ModalCategory);
+    private readonly List<GameEntity> _modalGroupBuffer = [];
 
     public static ModalService Instance { get; internal set; } = null!;
 
-    public bool HasAnyModalUi => _modals.Count > 0;
+    public bool HasAnyModalUi => _modalGroup.Count > 0;
 
     public GameEntity? GetModalEntity<T>(ModalCategory? category = null)
     {
-        foreach (var entity in _modals)
+        foreach (var entity in _modalGroup)
         {
             if (entity.hasView && entity.view.Value is T && (category is null || entity.modalCategory.Value == category))
                 return entity;
@@ -35,8 +35,8 @@ public sealed class ModalService(GameContext game)
 
     public void CloseAllModals(ModalCategory category)
     {
-        _modals.CopyTo(_buffer);
-        foreach (var entity in _buffer)
+        _modalGroup.CopyTo(_modalGroupBuffer);
+        foreach (var entity in _modalGroupBuffer)
         {
             if (entity.modalCategory.Value == category)
                 entity.isDestroyed = true;

@@ -16,6 +16,9 @@ public abstract class UiModal : UiWidget
 
     public GameEntity? LinkedEntity => SceneObject.Find<ModalEntityView>()?.LinkedEntity;
 
+    /// <summary>The modal's own conduct on the same object, if it has any.</summary>
+    public IModalDelegate? Delegate => field ??= SceneObject.Find<IModalDelegate>();
+
     public bool CanGoBack => BackButton.SceneObject.IsActive && LinkedEntity is { IsAlive: true };
 
     /// <summary>What the back key does for this modal, if it registers at all.</summary>
@@ -63,7 +66,7 @@ public abstract class UiModal : UiWidget
 
         _isListening = false;
         BackButton.RemoveAllClickListeners();
-        SceneObject.Find<IModalDelegate>()?.RemoveListeners();
+        Delegate?.RemoveListeners();
     }
 
     private void Enter(ModalState transition, Action? onComplete)
@@ -83,6 +86,6 @@ public abstract class UiModal : UiWidget
     {
         _isListening = true;
         BackButton.AddClickListener(_ => GoBack());
-        SceneObject.Find<IModalDelegate>()?.AddListeners();
+        Delegate?.AddListeners();
     }
 }
