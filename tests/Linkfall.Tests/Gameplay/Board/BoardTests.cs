@@ -253,6 +253,21 @@ public sealed class BoardTests : IDisposable
         Assert.All(_table.Pieces, piece => Assert.True(piece.pieceScore.Value >= 1));
     }
 
+    // The order decides which neighbour's value a refill without a move hands on.
+    [Theory]
+    [InlineData(0, 0, "1,0 0,1 1,1")]
+    [InlineData(2, 0, "1,0 3,0 1,1 2,1 3,1")]
+    [InlineData(2, 2, "1,1 2,1 3,1 1,2 3,2 1,3 2,3 3,3")]
+    [InlineData(4, 4, "3,3 4,3 3,4")]
+    public void The_neighbours_run_row_by_row_from_below_left_to_above_right(int x, int y, string expected)
+    {
+        _table.Start(Playable).Frame();
+
+        var cells = PieceService.GetNeighbours(_table.Piece(x, y)!).Select(piece => $"{piece.positionX.Value},{piece.positionY.Value}");
+
+        Assert.Equal(expected, string.Join(' ', cells));
+    }
+
     private string Render(string board) => _table.Render(BoardTable.Parse(board));
 
     private static IEnumerable<(int X, int Y)> Differences(string expected, string actual)
