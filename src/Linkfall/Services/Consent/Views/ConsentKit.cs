@@ -31,6 +31,9 @@ public static class ConsentKit
 
     public static UiImageButton InfoButton() => IconButton("info", size: InfoSize, disc: palette => palette.Well);
 
+    /// <summary>Long copy that scrolls, kept clear of the scrollbar on both sides so that its centred lines stay centred.</summary>
+    public static ScrollArea CopyScroll(Flow content) => Scroll(content.FullWidth(28));
+
     /// <summary>One line to type into, in the input style, with its placeholder shown while it is empty.</summary>
     public static TextField Input(string placeholderKey) => TextField.Around(
         new UiLabel { Style = UiLabelStyle.InputFieldPopup, IsLocalizable = false }.Label,

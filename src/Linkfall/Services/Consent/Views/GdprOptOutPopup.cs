@@ -32,7 +32,7 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
             view.AnalyticsButton = ChoiceButton(Localization.KeyGdprAnalytics),
             view.AnalyticsSwitch = Switch(),
             view.AnalyticsDetailsButton = InfoButton()),
-        Box(0, 360, Scroll(NodeBuilder.Column(24,
+        Box(0, 360, CopyScroll(NodeBuilder.Column(24,
             Copy(Localization.KeyGdprPrivacyPolicy, UiLabelStyle.GdprTitle).Styled(48),
             view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
             view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth(),
