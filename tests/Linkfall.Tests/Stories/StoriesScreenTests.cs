@@ -1,5 +1,9 @@
+using Linkfall.Frame.Config;
+using Linkfall.Frame.Utilities;
 using Linkfall.Stories.Pager;
 using Linkfall.Stories.Screen;
+using Linkfall.Ui.Texts;
+using Linkfall.Ui.Widgets;
 using Lumaret.Engine.Video;
 
 namespace Linkfall.Tests.Stories;
@@ -24,6 +28,20 @@ public sealed class StoriesScreenTests : IDisposable
         Assert.Equal((1f, 0), (_stage.Channels.ScrollPosition, _stage.Stories.CurrentDataIndex));
         Assert.Equal(["Quenchloft_0", "Quenchloft_1", "Mossway_0"],
             _stage.Tracked.Where(line => line.Contains("ShowStory ", StringComparison.Ordinal)).Select(line => line.Split(' ')[^1]));
+    }
+
+    [Fact]
+    public void In_a_light_theme_the_texts_over_the_stories_stay_light_and_the_play_button_speaks_the_players_language()
+    {
+        var paper = Configuration.Load().Themes.Single(theme => theme.Id == "Paper");
+        _stage.Contexts.config.ReplaceThemeConfig(paper);
+        _stage.Contexts.app.ReplaceLocalization(Localization.Load("German"));
+        _stage.Start().Step().Open().WaitForVideo();
+
+        UiLabel[] overStories = [_stage.Stories.Name, .. _stage.Channels.Tutorial.FindBelow<UiLabel>()];
+        Assert.Equal(3, overStories.Length);
+        Assert.All(overStories, label => Assert.InRange(label.Color.ContrastWith(paper.StoriesBackground.Color), 4.5f, 21));
+        Assert.Equal("Spielen", _stage.Stories.PlayButton.Text);
     }
 
     [Fact]

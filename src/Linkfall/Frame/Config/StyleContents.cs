@@ -7,6 +7,9 @@ public sealed record Palette(Color Background, Color Well, Color Panel, Color Te
 {
     /// <summary>The colour of text on Accent and on the piece colours.</summary>
     public Color Ink => Background.Luminance() < Text.Luminance() ? Background : Text;
+
+    /// <summary>The lighter of Background and Text: legible on Ink, as over the stories, whether the theme is dark or light.</summary>
+    public Color Paper => Background.Luminance() < Text.Luminance() ? Text : Background;
 }
 
 /// <param name="Pitch">0 plays the sound as it is.</param>

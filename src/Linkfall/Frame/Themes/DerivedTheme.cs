@@ -35,7 +35,8 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public UiButtonStyleContent Accent1Button { get; } = make.Button(make.Accent, UiLabelStyle.AccentButtonText);
     public UiButtonStyleContent DeclineButton { get; } = make.Button(make.Raised, UiLabelStyle.DeclineButtonText);
     public UiButtonStyleContent SubtleButton { get; } = make.Button(make.Well, UiLabelStyle.SubtleButtonText);
-    public UiButtonStyleContent LightButton { get; } = make.Button(make.Bright, UiLabelStyle.LightButtonText);
+    // On a light theme the brightest colour is the panel itself, so the face would vanish into the popup around it.
+    public UiButtonStyleContent LightButton { get; } = make.Button(make.IsLight ? make.Raised : make.Bright, UiLabelStyle.LightButtonText);
     public UiButtonStyleContent Accent2Button { get; } = make.Button(make.NearestPiece(new(0.4f, 0.6f, 1)), UiLabelStyle.AccentButtonText);
     public UiButtonStyleContent RewardButton { get; } = make.Button(make.Gold, UiLabelStyle.AccentButtonText);
     public UiButtonStyleContent GameAccent { get; } = make.Button(make.Accent, UiLabelStyle.GameAccentButtonText);

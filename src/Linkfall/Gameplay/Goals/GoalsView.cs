@@ -137,10 +137,14 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
         }, () => SkipButton.IsInteractable = true);
     }
 
-    /// <summary>The way still to go and the way come, which make one ring between them, under the check mark.</summary>
+    /// <summary>
+    /// The way still to go and the way come, which make one ring between them around a flag, under the check mark. The flag says what the
+    /// ring is while the description is folded away.
+    /// </summary>
     private SceneObject ProgressRing() => Box(Ring, Ring,
         _progressImage = Tinted(Shape.Ring(10), palette => palette.Well).Stretched(),
         _iconFill = Themed(UiThemeableImageStyle.GoalsIcon, Shape.Ring(10)).Stretched(),
+        Tinted(Resources.GetSprite("icons/goal"), palette => palette.Muted).Stretched(16),
         _checkMarkBackground = Themed(UiThemeableImageStyle.GoalsCheckMarkBackground, Shape.Round).Stretched(),
         _checkMark = Themed(UiThemeableImageStyle.GoalsCheckMark, Resources.GetSprite("icons/check")).Stretched(8));
 

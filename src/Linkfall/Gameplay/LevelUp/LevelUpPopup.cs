@@ -70,7 +70,8 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
 
         var boost = game.hasUnlockedBoost ? game.GetEntityWithBoostType(game.unlockedBoost.Value) : null;
         _unlockParent.IsActive = boost is not null;
-        XpromoView.SceneObject.IsActive = boost is null;
+        // The tile stays unseen in a first session; left in place it would only leave a hole in the popup.
+        XpromoView.SceneObject.IsActive = boost is null && !contexts.app.isFirstSession;
         if (boost is null)
             return;
 

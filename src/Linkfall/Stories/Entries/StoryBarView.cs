@@ -22,12 +22,14 @@ public sealed class StoryBarView : Behaviour
 
     public IReadOnlyList<StoryBarIconView> Icons => _icons;
 
+    public const float Height = 300;
+
     /// <summary>The bar as the menu holds it: as wide as its parent, with the icons in the middle.</summary>
     public static StoryBarView Build()
     {
         var bar = new StoryBarView { RingColors = [.. new[] { 0, 6, 8 }.Select(PieceColor)] };
         bar.StoryParent = Row(44).SceneObject;
-        return bar.FullWidth().Tall(300).Holding(bar.StoryParent);
+        return bar.FullWidth().Tall(Height).Holding(bar.StoryParent);
     }
 
     public void Show()

@@ -2,6 +2,7 @@ using Linkfall.Frame.Config;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Pager;
 using Linkfall.Stories.Table;
+using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
 
@@ -20,7 +21,7 @@ public sealed partial class ChannelCellView
         {
             ArrowLight = new UiImage { Sprite = Arrow }.Sized(88).Rotated(90).At(0, 70),
             ArrowSolid = new UiImage { Sprite = Arrow }.Sized(88).Rotated(90).At(0, 70),
-            Label = Label(UiLabelStyle.Title).Pinned(0.5f, 0).Sized(900, 80),
+            Label = OverStories(Label(UiLabelStyle.Title, Localization.KeyMainMenuPlayButton)).Pinned(0.5f, 0).Sized(900, 80),
         };
 
         stories.StoryCellParent = Area().Named("Stories");
@@ -31,8 +32,8 @@ public sealed partial class ChannelCellView
         stories.IconImage = new FileImage().Sized(120).Pinned(0, 1).At(Margin, -66);
         stories.IconImage.Image.Image.KeepsAspect = true;
         stories.IconImage.With(new Clip { CornerRadius = 28 });
-        stories.Name = Label(UiLabelStyle.Title).Aligned(Alignment.Start).Pinned(0, 1).Sized(560, 120).At(Margin + 150, -66);
-        stories.PlayButton = Button(null, UiButtonStyle.Accent1).Pinned(0.5f, 0).At(0, 110).With(new StoriesPlayButton());
+        stories.Name = OverStories(Label(UiLabelStyle.Title)).Aligned(Alignment.Start).Pinned(0, 1).Sized(560, 120).At(Margin + 150, -66);
+        stories.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Pinned(0.5f, 0).At(0, 110).With(new StoriesPlayButton());
 
         var top = Area(stories.StoryProgressIndicatorParent, stories.IconImage, stories.Name).Named("Top");
         var bottom = Area(stories.PlayButton, swipeUp.Stretched().Holding(swipeUp.ArrowLight, swipeUp.ArrowSolid, swipeUp.Label.At(0, 150)))
@@ -45,4 +46,7 @@ public sealed partial class ChannelCellView
     }
 
     private static Sprite Arrow => Resources.GetSprite("icons/next");
+
+    /// <summary>The stories are dark in every theme, so text over them is light in every theme.</summary>
+    private static UiLabel OverStories(UiLabel label) => label.Styled(color: palette => palette.Paper);
 }

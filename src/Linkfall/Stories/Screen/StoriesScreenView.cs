@@ -69,8 +69,8 @@ public sealed class StoriesScreenView : ModalUiScreen
         channels.Tutorial = Area(
             new UiImage { Color = new Color(0, 0, 0, 0.45f) }.Stretched(),
             Column(
-                Label(UiLabelStyle.Title, Localization.KeyStoriesTutorialSwipe),
-                Label(UiLabelStyle.Copy, Localization.KeyStoriesTutorialTap)).FullWidth(Margin).At(0, 300),
+                Label(UiLabelStyle.Title, Localization.KeyStoriesTutorialSwipe).Styled(color: palette => palette.Paper),
+                Label(UiLabelStyle.Copy, Localization.KeyStoriesTutorialTap).Styled(color: palette => palette.Paper)).FullWidth(Margin).At(0, 300),
             channels.TutorialFinger).Named("Tutorial");
         view.Stretched().With(new StoriesScreen { BackButton = back }).Holding(
             Background(UiBackgroundStyle.Stories).With(swipeBack),

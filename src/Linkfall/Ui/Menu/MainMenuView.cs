@@ -36,7 +36,8 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
 
     private static float TopInset => Lumaret.Engine.Screen.Height - Lumaret.Engine.Screen.SafeArea.Max.Y;
 
-    // The top 300 pixels are the story bar's.
+    // The top of the screen is the story bar's. The reminder slides in from above the area below the bar, which clips it: it comes out
+    // from under the bar rather than across its icons.
     public static SceneObject Build() => Screen<MainMenuView>(backButton: false, content: view => Area(
         StoryBarView.Build().Pinned(0.5f, 1).Pivoted(0.5f, 1),
         Logo.Build().At(0, 153),
@@ -45,8 +46,9 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
             view.SettingsButton = IconButton("settings", size: 128),
             view.RateButton = IconButton("star", size: 128),
             view.InstagramButton = IconButton("share", size: 128)).At(0, -533),
-        view.GdprReminderButton = Button(Localization.KeyGdprReminderButton)
-            .Sized(640, 96).Pinned(0.5f, 1).Pivoted(0.5f, 0).At(0, -420).Lettered(36)));
+        Area(view.GdprReminderButton = Button(Localization.KeyGdprReminderButton)
+                .Sized(640, 96).Pinned(0.5f, 1).Pivoted(0.5f, 0).At(0, -120).Lettered(36))
+            .Stretched(new Insets(Top: StoryBarView.Height)).With(new Clip())));
 
     public override void Link(Contexts contexts, GameEntity entity)
     {

@@ -10,7 +10,7 @@ public sealed class ConfigurationTests : IDisposable
     public void Dispose() => _driver.Dispose();
 
     [Fact]
-    public void Every_theme_is_a_skin_and_its_texts_are_legible()
+    public void Every_theme_is_a_skin_its_texts_are_legible_and_its_buttons_stand_out_from_a_panel()
     {
         var configuration = Configuration.Load();
 
@@ -25,6 +25,10 @@ public sealed class ConfigurationTests : IDisposable
                 (theme.GameFlashingTextLabel, theme.CameraBackgroundColor), (theme.Copy, theme.BannerBackgroundColor),
             ];
             Assert.All(pairs, pair => Assert.InRange(pair.Label.Color.ContrastWith(pair.Ground), 4.5f, 21));
+
+            // A face in the colour of the panel under it shows only as its lip.
+            UiButtonStyleContent[] faces = [theme.Button, theme.Accent1Button, theme.LightButton];
+            Assert.All(faces, face => Assert.True(face.UpColor.ContrastWith(theme.PopupColor) > 1.1f, $"{theme.Id}: {face.UpColor}"));
         });
     }
 

@@ -8,7 +8,7 @@ namespace Linkfall.Tests.Gameplay.LevelUp;
 public sealed class LevelUpRunTests
 {
     [Fact]
-    public void Each_level_up_in_play_shows_its_popup_with_the_new_boost_or_else_the_tile()
+    public void Each_level_up_in_play_shows_its_popup_with_the_new_boost_and_a_first_session_leaves_out_the_unseen_tile()
     {
         var stored = new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.LevelProgress"] = 0.9f };
         using var game = Player.Start(preferences: stored);
@@ -28,7 +28,7 @@ public sealed class LevelUpRunTests
         popup = PlayUntilLevelUp(game);
         Assert.Equal(3, game.Level);
         Assert.False(popup.ShowsUnlock);
-        Assert.True(popup.XpromoView.SceneObject.IsActive);
+        Assert.False(popup.XpromoView.SceneObject.IsActive);
         game.Tap(popup.ContinueButton).Settle();
         Assert.Empty(game.Stage.Tree.FindShown<LevelUpPopup>());
     }

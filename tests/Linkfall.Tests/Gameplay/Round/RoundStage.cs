@@ -4,6 +4,7 @@ using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Tests.Staging;
 using Linkfall.Ui.Texts;
 
@@ -28,6 +29,9 @@ public sealed class RoundStage : StageDriver
         Contexts.StartServices(trackers: new DebugTracker());
         RandomService.View = new RandomService(1);
         TrackingService.Instance.SetGdprConsent(true);
+
+        // The menu that a pause opens holds the story bar, which asks for the stories as it is made.
+        StoriesService.Instance = new StoriesService(LinkfallGame.ApplicationId);
         Contexts.audio.AddSpeakers();
         Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         Contexts.game.AddBoard(configuration.Game);

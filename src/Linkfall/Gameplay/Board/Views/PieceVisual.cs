@@ -22,8 +22,9 @@ public class PieceVisual : Behaviour
     /// <summary>The ring of the odd tens.</summary>
     public Picture SpriteK { get; } = new Picture(Ring).Sized(Side - 32, Side - 32 - Lip).At(0, Lip / 2);
 
+    /// <summary>No wider than the inside of the ring, so that three digits keep a margin as the ring's do.</summary>
     public TextBlock ScoreLabel { get; } =
-        new TextBlock { Font = Font.Bold, MaxSize = 68, MinSize = 24, Wraps = false }.Sized(Side - 28, Side - Lip).At(0, Lip / 2);
+        new TextBlock { Font = Font.Bold, MaxSize = 68, MinSize = 24, Wraps = false }.Sized(Side - 44, Side - Lip).At(0, Lip / 2);
 
     /// <summary>The value shown last.</summary>
     public int Score { get; private set; }

@@ -12,6 +12,9 @@ public static class ConsentKit
     private const float InfoSize = 88;
     private const float RowSpacing = 20;
 
+    // Tall enough for three lines of a long language with room above and below them.
+    private const float RowHeight = 172;
+
     extension(UiSwitch toggle)
     {
         public GdprStatus Status => toggle.IsToggled ? GdprStatus.OptIn : GdprStatus.OptOut;
@@ -20,13 +23,16 @@ public static class ConsentKit
     /// <summary>A choice: the whole row flips its switch, and the icon beside it tells more.</summary>
     public static Flow Choice(UiButton button, UiSwitch toggle, UiImageButton details)
     {
-        button.Sized(RowWidth - InfoSize - RowSpacing, 156).Label.Aligned(Alignment.Start).Stretched(new Insets(40, 10, 200, 18));
+        button.Sized(RowWidth - InfoSize - RowSpacing, RowHeight).Label.Aligned(Alignment.Start).Stretched(new Insets(44, 20, 200, 30));
         return Row(RowSpacing, button.Holding(toggle.Pinned(1, 0.5f).At(-28, 4)), details);
     }
 
     public static UiButton ChoiceButton(string key) => Button(key).Lettered(38);
 
     public static UiImageButton InfoButton() => IconButton("info", size: InfoSize, disc: palette => palette.Well);
+
+    /// <summary>Long copy that scrolls, kept clear of the scrollbar on both sides so that its centred lines stay centred.</summary>
+    public static ScrollArea CopyScroll(Flow content) => Scroll(content.FullWidth(28));
 
     /// <summary>One line to type into, in the input style, with its placeholder shown while it is empty.</summary>
     public static TextField Input(string placeholderKey) => TextField.Around(

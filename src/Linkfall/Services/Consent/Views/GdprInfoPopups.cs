@@ -2,6 +2,7 @@ using Linkfall.Frame.Config;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
+using static Linkfall.Services.Consent.Views.ConsentKit;
 using static Linkfall.Ui.Kit;
 
 namespace Linkfall.Services.Consent.Views;
@@ -46,7 +47,7 @@ public sealed class GdprPrivacyPolicyPopup : ModalUiPopup
 
     public static SceneObject Build() => Popup<GdprPrivacyPolicyPopup>(view => Column(
         Title(Localization.KeyGdprAppPrivacyPolicyTitle, UiLabelStyle.GdprTitle),
-        Box(0, 1000, Scroll(Column(
+        Box(0, 1000, CopyScroll(Column(
             view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
             view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth()));
 

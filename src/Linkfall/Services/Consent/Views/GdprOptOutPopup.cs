@@ -32,14 +32,22 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
             view.AnalyticsButton = ChoiceButton(Localization.KeyGdprAnalytics),
             view.AnalyticsSwitch = Switch(),
             view.AnalyticsDetailsButton = InfoButton()),
-        Box(0, 360, Scroll(NodeBuilder.Column(24,
-            Copy(Localization.KeyGdprPrivacyPolicy, UiLabelStyle.GdprTitle),
+        Box(0, 360, CopyScroll(NodeBuilder.Column(24,
+            Copy(Localization.KeyGdprPrivacyPolicy, UiLabelStyle.GdprTitle).Styled(48),
             view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
             view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth(),
         Row(20,
-            view.AccessDataButton = Button(Localization.KeyGdprOptOutAccessDataButton, UiButtonStyle.Light).Sized(364, 112).Lettered(36),
-            view.DeleteDataButton = Button(Localization.KeyGdprOptOutDeleteDataButton, UiButtonStyle.Light).Sized(364, 112).Lettered(36)),
+            view.AccessDataButton = DataButton(Localization.KeyGdprOptOutAccessDataButton),
+            view.DeleteDataButton = DataButton(Localization.KeyGdprOptOutDeleteDataButton)),
         view.SaveButton = Button(Localization.KeyGdprOptOutSaveButton, UiButtonStyle.Accent1)));
+
+    /// <summary>Half a row wide, so its words stay on one line and shrink there rather than crowd two.</summary>
+    private static UiButton DataButton(string key)
+    {
+        var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(36);
+        button.Label.Label.Wraps = false;
+        return button;
+    }
 
     public override void Link(Contexts contexts, GameEntity entity)
     {
