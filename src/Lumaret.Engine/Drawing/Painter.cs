@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumaret.Engine.Scenes;
 using SkiaSharp;
 
@@ -18,6 +19,15 @@ public sealed class Painter : IDisposable
     private readonly SKPaint _group = new();
     private readonly SKRoundRect _clipShape = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+    private List<FlatDraw> _flatDraws = [];
+    private List<FlatDraw> _lastFlatDraws = [];
+    private SKSurface? _backdrop;
+    private SKImage? _backdropImage;
+    private bool _isBackdropCurrent;
+    private SKSizeI _backdropSize;
+    private SKSizeI _backdropSurfaceSize;
+    private SKColor _backdropColor;
     private Matrix3x2 _screenToSurface;
     private float _opacity;
 
@@ -59,26 +69,151 @@ public sealed class Painter : IDisposable
         _image.Dispose();
         _group.Dispose();
         _clipShape.Dispose();
+        _copy.Dispose();
+        DropBackdrop();
     }
 
     internal void Paint(SceneTree tree, SKCanvas canvas, Vector2 surface)
     {
-        Canvas = canvas;
         _screenToSurface = Screen.FitInto(surface);
-        canvas.Clear((tree.Camera?.Background ?? Color.Black).ToSkia());
+        var first = PaintBackdrop(tree, canvas, surface);
 
+        Canvas = canvas;
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        for (var i = 0; i < tree.Layers.Count; i++)
+        PaintLayers(tree, first, tree.Layers.Count);
+        canvas.RestoreToCount(saved);
+    }
+
+    private void PaintLayers(SceneTree tree, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             var layer = tree.Layers[i];
-            var opacity = 1f;
-            for (var above = layer.Parent; above is not null; above = above.Parent)
-                opacity *= above.Alpha;
-            Paint(layer, layer.Locate(), opacity);
+            Paint(layer, layer.Locate(), OpacityAbove(layer));
+        }
+    }
+
+    private static float OpacityAbove(SceneObject layer)
+    {
+        var opacity = 1f;
+        for (var above = layer.Parent; above is not null; above = above.Parent)
+            opacity *= above.Alpha;
+        return opacity;
+    }
+
+    /// <summary>
+    /// Fills the surface with the background and draws the leading layers that hold only flat shapes, such as the well behind a
+    /// board. Filling many pixels is what a frame costs on the processor, so those pixels are kept and copied while the shapes stay as
+    /// they were for two frames running. Returns the number of layers drawn.
+    /// </summary>
+    private int PaintBackdrop(SceneTree tree, SKCanvas canvas, Vector2 surface)
+    {
+        var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
+        _flatDraws.Clear();
+        var count = 0;
+        for (; count < tree.Layers.Count; count++)
+        {
+            var (layer, mark) = (tree.Layers[count], _flatDraws.Count);
+            if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
+            {
+                _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
+                break;
+            }
         }
 
+        var size = new SKSizeI((int)surface.X, (int)surface.Y);
+        var isSteady = count > 0 && size == _backdropSize && background == _backdropColor
+            && CollectionsMarshal.AsSpan(_flatDraws).SequenceEqual(CollectionsMarshal.AsSpan(_lastFlatDraws));
+        (_lastFlatDraws, _flatDraws) = (_flatDraws, _lastFlatDraws);
+        (_backdropSize, _backdropColor) = (size, background);
+        _isBackdropCurrent &= isSteady;
+        if (!isSteady)
+        {
+            Canvas = canvas;
+            PaintBackground(tree, canvas, background, count);
+            return count;
+        }
+
+        if (!_isBackdropCurrent)
+        {
+            if (_backdrop is null || _backdropSurfaceSize != size)
+            {
+                DropBackdrop();
+                (_backdrop, _backdropSurfaceSize) = (CreateSurface(canvas, size), size);
+                if (_backdrop is null)
+                {
+                    PaintBackground(tree, canvas, background, count);
+                    return count;
+                }
+            }
+
+            Canvas = _backdrop.Canvas;
+            PaintBackground(tree, _backdrop.Canvas, background, count);
+            _backdropImage?.Dispose();
+            _backdropImage = _backdrop.Snapshot();
+            _isBackdropCurrent = true;
+        }
+
+        canvas.ResetMatrix();
+        canvas.DrawImage(_backdropImage, 0, 0, SKSamplingOptions.Default, _copy);
+        return count;
+    }
+
+    private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int layers)
+    {
+        canvas.Clear(background);
+        var saved = canvas.Save();
+        canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
+        PaintLayers(tree, 0, layers);
         canvas.RestoreToCount(saved);
+    }
+
+    // Of the surface's own kind: blending rounds differently in another pixel format.
+    private static SKSurface? CreateSurface(SKCanvas like, SKSizeI size)
+    {
+        if (like.Context is { } gpu)
+            return SKSurface.Create(gpu, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+        using var pixels = like.Surface?.PeekPixels();
+        return pixels is null ? null : SKSurface.Create(pixels.Info with { Width = size.Width, Height = size.Height });
+    }
+
+    /// <summary>
+    /// Adds what the object and those below it draw, if all of it is flat shapes, to <see cref="_flatDraws"/>. It walks as
+    /// <see cref="Paint(SceneObject, in Placement, float)"/> does.
+    /// </summary>
+    private bool CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
+    {
+        opacity *= sceneObject.Alpha;
+        if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
+            return true;
+        if (sceneObject.Find<Clip>() is { IsShown: true } || (opacity < 1 && DrawsSeveral(sceneObject)))
+            return false;
+
+        foreach (var behaviour in sceneObject.BehaviourSpan)
+        {
+            if (behaviour is not Graphic graphic || !IsDrawn(graphic))
+                continue;
+            if (graphic is not Picture { Sprite: null or Shape } picture)
+                return false;
+            _flatDraws.Add(new(placement, opacity, picture.Sprite, picture.Color, picture.Fill, picture.FillStyle, picture.KeepsAspect));
+        }
+
+        foreach (var child in sceneObject.ChildSpan)
+        {
+            if (IsDrawnWithin(child) && !CollectFlat(child, child.PlaceIn(placement), opacity))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void DropBackdrop()
+    {
+        _backdropImage?.Dispose();
+        _backdrop?.Dispose();
+        (_backdropImage, _backdrop, _isBackdropCurrent) = (null, null, false);
     }
 
     private void Paint(SceneObject sceneObject, in Placement placement, float opacity)
@@ -174,4 +309,8 @@ public sealed class Painter : IDisposable
             filter.Dispose();
         _tints.Clear();
     }
+
+    /// <summary>All that decides the pixels of one flat shape.</summary>
+    private readonly record struct FlatDraw(
+        Placement Placement, float Opacity, Sprite? Sprite, Color Color, float Fill, FillStyle FillStyle, bool KeepsAspect);
 }
