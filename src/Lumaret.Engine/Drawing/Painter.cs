@@ -24,7 +24,9 @@ public sealed class Painter : IDisposable
     private List<FlatDraw> _lastFlatDraws = [];
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
-    private bool _isBackdropCurrent;
+    private List<int> _layerEnds = [];
+    private List<int> _lastLayerEnds = [];
+    private int _backdropLayers;
     private SKSizeI _backdropSize;
     private SKSizeI _backdropSurfaceSize;
     private SKColor _backdropColor;
@@ -103,39 +105,27 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Fills the surface with the background and draws the leading layers that hold only flat shapes, such as the well behind a
-    /// board. Filling many pixels is what a frame costs on the processor, so those pixels are kept and copied while the shapes stay as
-    /// they were for two frames running. Returns the number of layers drawn.
+    /// Fills the surface with the background and draws the leading layers that have looked the same for two frames, such as the well
+    /// behind a board and the pieces at rest. Filling pixels is most of what a frame costs on the processor, so those pixels are kept
+    /// and copied while the layers stay as they are. Returns the number of layers drawn.
     /// </summary>
     private int PaintBackdrop(SceneTree tree, SKCanvas canvas, Vector2 surface)
     {
         var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
-        _flatDraws.Clear();
-        var count = 0;
-        for (; count < tree.Layers.Count; count++)
-        {
-            var (layer, mark) = (tree.Layers[count], _flatDraws.Count);
-            if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
-            {
-                _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
-                break;
-            }
-        }
-
         var size = new SKSizeI((int)surface.X, (int)surface.Y);
-        var isSteady = count > 0 && size == _backdropSize && background == _backdropColor
-            && CollectionsMarshal.AsSpan(_flatDraws).SequenceEqual(CollectionsMarshal.AsSpan(_lastFlatDraws));
-        (_lastFlatDraws, _flatDraws) = (_flatDraws, _lastFlatDraws);
+        var steady = size == _backdropSize && background == _backdropColor ? CollectSteadyLayers(tree) : CollectSteadyLayers(tree, 0);
         (_backdropSize, _backdropColor) = (size, background);
-        _isBackdropCurrent &= isSteady;
-        if (!isSteady)
+        if (steady < _backdropLayers)
+            _backdropLayers = 0;
+
+        Canvas = canvas;
+        if (steady == 0)
         {
-            Canvas = canvas;
-            PaintBackground(tree, canvas, background, count);
-            return count;
+            PaintBackground(tree, canvas, background, 0);
+            return 0;
         }
 
-        if (!_isBackdropCurrent)
+        if (steady != _backdropLayers)
         {
             if (_backdrop is null || _backdropSurfaceSize != size)
             {
@@ -143,21 +133,63 @@ public sealed class Painter : IDisposable
                 (_backdrop, _backdropSurfaceSize) = (CreateSurface(canvas, size), size);
                 if (_backdrop is null)
                 {
-                    PaintBackground(tree, canvas, background, count);
-                    return count;
+                    PaintBackground(tree, canvas, background, 0);
+                    return 0;
                 }
             }
 
             Canvas = _backdrop.Canvas;
-            PaintBackground(tree, _backdrop.Canvas, background, count);
+            PaintBackground(tree, _backdrop.Canvas, background, steady);
+            Canvas = canvas;
             _backdropImage?.Dispose();
             _backdropImage = _backdrop.Snapshot();
-            _isBackdropCurrent = true;
+            _backdropLayers = steady;
         }
 
         canvas.ResetMatrix();
         canvas.DrawImage(_backdropImage, 0, 0, SKSamplingOptions.Default, _copy);
-        return count;
+        return steady;
+    }
+
+    /// <summary>
+    /// Notes what the leading layers draw, as far as that can be told, and returns how many of them, at most
+    /// <paramref name="most"/>, draw what they drew in the frame before.
+    /// </summary>
+    private int CollectSteadyLayers(SceneTree tree, int most = int.MaxValue)
+    {
+        (_flatDraws, _lastFlatDraws) = (_lastFlatDraws, _flatDraws);
+        (_layerEnds, _lastLayerEnds) = (_lastLayerEnds, _layerEnds);
+        _flatDraws.Clear();
+        _layerEnds.Clear();
+        foreach (var layer in tree.Layers)
+        {
+            var mark = _flatDraws.Count;
+            if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
+            {
+                _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
+                break;
+            }
+
+            _layerEnds.Add(_flatDraws.Count);
+        }
+
+        var steady = Math.Min(Math.Min(_layerEnds.Count, _lastLayerEnds.Count), most);
+        for (var i = 0; i < steady; i++)
+        {
+            if (_layerEnds[i] != _lastLayerEnds[i])
+                return i;
+        }
+
+        var draws = CollectionsMarshal.AsSpan(_flatDraws);
+        var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
+        for (var i = 0; i < steady; i++)
+        {
+            var start = i == 0 ? 0 : _layerEnds[i - 1];
+            if (!draws[start.._layerEnds[i]].SequenceEqual(last[start.._layerEnds[i]]))
+                return i;
+        }
+
+        return steady;
     }
 
     private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int layers)
@@ -180,7 +212,7 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Adds what the object and those below it draw, if all of it is flat shapes, to <see cref="_flatDraws"/>. It walks as
+    /// Adds what the object and those below it draw, if all of it is kept by version, to <see cref="_flatDraws"/>. It walks as
     /// <see cref="Paint(SceneObject, in Placement, float)"/> does.
     /// </summary>
     private bool CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
@@ -195,9 +227,9 @@ public sealed class Painter : IDisposable
         {
             if (behaviour is not Graphic graphic || !IsDrawn(graphic))
                 continue;
-            if (graphic is not Picture { Sprite: null or Shape } picture)
+            if (!graphic.IsKeptByVersion)
                 return false;
-            _flatDraws.Add(new(placement, opacity, picture.Sprite, picture.Color, picture.Fill, picture.FillStyle, picture.KeepsAspect));
+            _flatDraws.Add(new(placement, opacity, graphic, graphic.Version));
         }
 
         foreach (var child in sceneObject.ChildSpan)
@@ -213,7 +245,7 @@ public sealed class Painter : IDisposable
     {
         _backdropImage?.Dispose();
         _backdrop?.Dispose();
-        (_backdropImage, _backdrop, _isBackdropCurrent) = (null, null, false);
+        (_backdropImage, _backdrop, _backdropLayers) = (null, null, 0);
     }
 
     private void Paint(SceneObject sceneObject, in Placement placement, float opacity)
@@ -310,7 +342,6 @@ public sealed class Painter : IDisposable
         _tints.Clear();
     }
 
-    /// <summary>All that decides the pixels of one flat shape.</summary>
-    private readonly record struct FlatDraw(
-        Placement Placement, float Opacity, Sprite? Sprite, Color Color, float Fill, FillStyle FillStyle, bool KeepsAspect);
+    /// <summary>All that decides the pixels of one graphic that is kept by its version.</summary>
+    private readonly record struct FlatDraw(Placement Placement, float Opacity, Graphic Graphic, int Version);
 }
