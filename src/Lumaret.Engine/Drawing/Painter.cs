@@ -20,12 +20,13 @@ public sealed class Painter : IDisposable
     private readonly SKRoundRect _clipShape = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
-    private List<FlatDraw> _flatDraws = [];
-    private List<FlatDraw> _lastFlatDraws = [];
+    // Room for a busy screen, so that a frame need not grow them.
+    private List<FlatDraw> _flatDraws = new(256);
+    private List<FlatDraw> _lastFlatDraws = new(256);
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
-    private List<int> _layerEnds = [];
-    private List<int> _lastLayerEnds = [];
+    private List<int> _layerEnds = new(64);
+    private List<int> _lastLayerEnds = new(64);
     private int _backdropLayers;
     private SKSizeI _backdropSize;
     private SKSizeI _backdropSurfaceSize;
@@ -127,15 +128,17 @@ public sealed class Painter : IDisposable
 
         if (steady != _backdropLayers)
         {
-            if (_backdrop is null || _backdropSurfaceSize != size)
+            // A canvas of no surface of its own, such as a bitmap's, is drawn afresh each frame.
+            if (_backdropSurfaceSize != size)
             {
                 DropBackdrop();
                 (_backdrop, _backdropSurfaceSize) = (CreateSurface(canvas, size), size);
-                if (_backdrop is null)
-                {
-                    PaintBackground(tree, canvas, background, 0);
-                    return 0;
-                }
+            }
+
+            if (_backdrop is null)
+            {
+                PaintBackground(tree, canvas, background, 0);
+                return 0;
             }
 
             Canvas = _backdrop.Canvas;
@@ -161,9 +164,9 @@ public sealed class Painter : IDisposable
         (_layerEnds, _lastLayerEnds) = (_lastLayerEnds, _layerEnds);
         _flatDraws.Clear();
         _layerEnds.Clear();
-        foreach (var layer in tree.Layers)
+        for (var i = 0; i < tree.Layers.Count; i++)
         {
-            var mark = _flatDraws.Count;
+            var (layer, mark) = (tree.Layers[i], _flatDraws.Count);
             if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
             {
                 _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
