@@ -141,10 +141,12 @@ public sealed class Painter : IDisposable
                 return 0;
             }
 
+            // The old picture goes first, or drawing would copy the pixels it shares with the surface.
+            _backdropImage?.Dispose();
+            _backdropImage = null;
             Canvas = _backdrop.Canvas;
             PaintBackground(tree, _backdrop.Canvas, background, steady);
             Canvas = canvas;
-            _backdropImage?.Dispose();
             _backdropImage = _backdrop.Snapshot();
             _backdropLayers = steady;
         }
