@@ -5,7 +5,10 @@ using SkiaSharp;
 
 namespace Linkfall.Benchmarks;
 
-/// <summary>A whole frame of the game screen, drawn on the processor into a surface of the window's size, against the bare loop's frame.</summary>
+/// <summary>
+/// A whole frame of the game screen, drawn on the processor into a surface of the window's size, against the bare loop's frame: at
+/// rest, and in a run of moves, where pieces merge, fall and land.
+/// </summary>
 [BenchmarkDotNet.Attributes.Config(typeof(ShortRun))]
 public class ScreenBenchmarks
 {
@@ -13,6 +16,8 @@ public class ScreenBenchmarks
     private SKSurface _surface = null!;
     private Tiles _tiles = null!;
     private (int Width, int Height) _size;
+    private Random _random = null!;
+    private int _frame;
 
     [Params("540x960", "1080x1920")]
     public string Window { get; set; } = "";
@@ -26,6 +31,7 @@ public class ScreenBenchmarks
         _tiles = new Tiles(_size.Width);
         _game = Play.StartInPlay();
         _game.Settle();
+        (_random, _frame) = (new Random(1), 0);
     }
 
     [GlobalCleanup]
@@ -49,5 +55,19 @@ public class ScreenBenchmarks
         Play.Step(_game);
         _game.Stage.Draw(_surface.Canvas, _size.Width, _size.Height);
         _surface.Flush();
+    }
+
+    /// <summary>A move every 90 frames; choosing it, once for those frames, is timed with them.</summary>
+    [Benchmark]
+    public void GameScreenInPlay()
+    {
+        if (_frame++ % Play.FramesPerMove == 0)
+        {
+            _game.Host.Log.Clear();
+            _game.Host.Sounds.Clear();
+            Play.QueueMove(_game, _random);
+        }
+
+        GameScreen();
     }
 }

@@ -15,6 +15,7 @@ internal static class Program
         if (owner is null)
             return HandOver(settings);
 
+        LinkfallGame.Prepare();
         using var log = new FileLog(settings.DataPath);
         try
         {

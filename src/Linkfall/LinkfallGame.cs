@@ -25,6 +25,9 @@ public static class LinkfallGame
     public const string ProductName = "Linkfall";
     public const string ApplicationId = "com.vantorq.linkfall";
 
+    /// <summary>Readies on another thread what <see cref="Start"/> spends most of its time on, while the host opens its window.</summary>
+    public static void Prepare() => Configuration.Prepare();
+
     /// <summary>Puts the boot scene on the running stage. What a run before it left in the process is forgotten first.</summary>
     /// <exception cref="StartException">A packaged file is missing or bad.</exception>
     public static void Start(LaunchOptions options)

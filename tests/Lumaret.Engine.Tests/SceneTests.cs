@@ -137,6 +137,38 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void PixelsKeptOfTheLayersAtTheBackFollowEveryChange()
+    {
+        var (red, green) = (new Color(1, 0, 0), new Color(0, 1, 0));
+        var (back, front) = (new Picture(Shape.Rounded(20), red), new Picture(null, green));
+        Show(new Camera { Background = Color.Black }, back.Sized(400).Layered(-1), front.Sized(100).At(300, 0));
+
+        // What the middle and a point to its right show, each change rendered over a few frames: first drawn, then kept.
+        List<(SKColor, SKColor)> seen = [];
+        void Look(Action change)
+        {
+            change();
+            for (var frame = 0; frame < 3; frame++)
+            {
+                using var pixels = Driver.Step().Render();
+                seen.Add((pixels.GetPixel(270, 480), pixels.GetPixel(345, 480)));
+            }
+        }
+
+        Look(() => { });
+        Look(() => back.Color = green);
+        Look(() => back.SceneObject.Position = new(0, 700));
+        Look(() => front.SceneObject.Position = new(150, 0));
+        Look(() => back.SceneObject.Position = default);
+        Look(() => back.SceneObject.IsActive = false);
+
+        var (black, r, g) = (SKColors.Black, new SKColor(255, 0, 0), new SKColor(0, 255, 0));
+        Assert.Equal(
+            [(r, r), (g, g), (black, black), (black, g), (g, g), (black, g)],
+            seen.Chunk(3).Select(frames => frames.Distinct().Single()));
+    }
+
+    [Fact]
     public void AFadingGroupFadesAsOnePicture()
     {
         var red = new Color(1, 0, 0);

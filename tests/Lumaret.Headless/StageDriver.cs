@@ -50,8 +50,8 @@ public class StageDriver : IDisposable
     public SKBitmap Render(int width = Screen.Width / 2, int height = Screen.Height / 2)
     {
         var bitmap = new SKBitmap(width, height);
-        using var canvas = new SKCanvas(bitmap);
-        Stage.Draw(canvas, width, height);
+        using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        Stage.Draw(surface.Canvas, width, height);
         Host.Log.ThrowIfErrors();
         return bitmap;
     }

@@ -6,7 +6,7 @@ namespace Lumaret.Engine.Drawing;
 /// <summary>A behaviour that draws into its object's rectangle, beneath the object's children.</summary>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetLook(ref field, value); } = Color.White;
 
     /// <summary>The alpha of <see cref="Color"/>.</summary>
     public float Alpha
@@ -22,6 +22,22 @@ public abstract class Graphic : Behaviour
     protected internal abstract void Draw(Painter painter, SKRect bounds);
 
     protected internal virtual bool Contains(Rect bounds, Vector2 point) => bounds.Contains(point);
+
+    /// <summary>Counts the changes to how it looks, by which the painter knows that pixels it kept of it are still right.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Whether its pixels follow from its placement, its opacity and <see cref="Version"/> alone.</summary>
+    internal virtual bool IsKeptByVersion => false;
+
+    private protected bool SetLook<T>(ref T stored, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, value))
+            return false;
+
+        stored = value;
+        Version++;
+        return true;
+    }
 }
 
 /// <summary>Catches the pointer and draws nothing.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumaret.Engine.Scenes;
 using SkiaSharp;
 
@@ -18,6 +19,18 @@ public sealed class Painter : IDisposable
     private readonly SKPaint _group = new();
     private readonly SKRoundRect _clipShape = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+    // Room for a busy screen, so that a frame need not grow them.
+    private List<FlatDraw> _flatDraws = new(256);
+    private List<FlatDraw> _lastFlatDraws = new(256);
+    private SKSurface? _backdrop;
+    private SKImage? _backdropImage;
+    private List<int> _layerEnds = new(64);
+    private List<int> _lastLayerEnds = new(64);
+    private int _backdropLayers;
+    private SKSizeI _backdropSize;
+    private SKSizeI _backdropSurfaceSize;
+    private SKColor _backdropColor;
     private Matrix3x2 _screenToSurface;
     private float _opacity;
 
@@ -59,26 +72,185 @@ public sealed class Painter : IDisposable
         _image.Dispose();
         _group.Dispose();
         _clipShape.Dispose();
+        _copy.Dispose();
+        DropBackdrop();
     }
 
     internal void Paint(SceneTree tree, SKCanvas canvas, Vector2 surface)
     {
-        Canvas = canvas;
         _screenToSurface = Screen.FitInto(surface);
-        canvas.Clear((tree.Camera?.Background ?? Color.Black).ToSkia());
+        var first = PaintBackdrop(tree, canvas, surface);
 
+        Canvas = canvas;
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        for (var i = 0; i < tree.Layers.Count; i++)
+        PaintLayers(tree, first, tree.Layers.Count);
+        canvas.RestoreToCount(saved);
+    }
+
+    private void PaintLayers(SceneTree tree, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             var layer = tree.Layers[i];
-            var opacity = 1f;
-            for (var above = layer.Parent; above is not null; above = above.Parent)
-                opacity *= above.Alpha;
-            Paint(layer, layer.Locate(), opacity);
+            Paint(layer, layer.Locate(), OpacityAbove(layer));
+        }
+    }
+
+    private static float OpacityAbove(SceneObject layer)
+    {
+        var opacity = 1f;
+        for (var above = layer.Parent; above is not null; above = above.Parent)
+            opacity *= above.Alpha;
+        return opacity;
+    }
+
+    /// <summary>
+    /// Fills the surface with the background and draws the leading layers that have looked the same for two frames, such as the well
+    /// behind a board and the pieces at rest. Filling pixels is most of what a frame costs on the processor, so those pixels are kept
+    /// and copied while the layers stay as they are. Returns the number of layers drawn.
+    /// </summary>
+    private int PaintBackdrop(SceneTree tree, SKCanvas canvas, Vector2 surface)
+    {
+        var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
+        var size = new SKSizeI((int)surface.X, (int)surface.Y);
+        var steady = size == _backdropSize && background == _backdropColor ? CollectSteadyLayers(tree) : CollectSteadyLayers(tree, 0);
+        (_backdropSize, _backdropColor) = (size, background);
+        if (steady < _backdropLayers)
+            _backdropLayers = 0;
+
+        Canvas = canvas;
+        if (steady == 0)
+        {
+            PaintBackground(tree, canvas, background, 0);
+            return 0;
         }
 
+        if (steady != _backdropLayers)
+        {
+            // A canvas of no surface of its own, such as a bitmap's, is drawn afresh each frame.
+            if (_backdropSurfaceSize != size)
+            {
+                DropBackdrop();
+                (_backdrop, _backdropSurfaceSize) = (CreateSurface(canvas, size), size);
+            }
+
+            if (_backdrop is null)
+            {
+                PaintBackground(tree, canvas, background, 0);
+                return 0;
+            }
+
+            // The old picture goes first, or drawing would copy the pixels it shares with the surface.
+            _backdropImage?.Dispose();
+            _backdropImage = null;
+            Canvas = _backdrop.Canvas;
+            PaintBackground(tree, _backdrop.Canvas, background, steady);
+            Canvas = canvas;
+            _backdropImage = _backdrop.Snapshot();
+            _backdropLayers = steady;
+        }
+
+        canvas.ResetMatrix();
+        canvas.DrawImage(_backdropImage, 0, 0, SKSamplingOptions.Default, _copy);
+        return steady;
+    }
+
+    /// <summary>
+    /// Notes what the leading layers draw, as far as that can be told, and returns how many of them, at most
+    /// <paramref name="most"/>, draw what they drew in the frame before.
+    /// </summary>
+    private int CollectSteadyLayers(SceneTree tree, int most = int.MaxValue)
+    {
+        (_flatDraws, _lastFlatDraws) = (_lastFlatDraws, _flatDraws);
+        (_layerEnds, _lastLayerEnds) = (_lastLayerEnds, _layerEnds);
+        _flatDraws.Clear();
+        _layerEnds.Clear();
+        for (var i = 0; i < tree.Layers.Count; i++)
+        {
+            var (layer, mark) = (tree.Layers[i], _flatDraws.Count);
+            if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
+            {
+                _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
+                break;
+            }
+
+            _layerEnds.Add(_flatDraws.Count);
+        }
+
+        var steady = Math.Min(Math.Min(_layerEnds.Count, _lastLayerEnds.Count), most);
+        for (var i = 0; i < steady; i++)
+        {
+            if (_layerEnds[i] != _lastLayerEnds[i])
+                return i;
+        }
+
+        var draws = CollectionsMarshal.AsSpan(_flatDraws);
+        var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
+        for (var i = 0; i < steady; i++)
+        {
+            var start = i == 0 ? 0 : _layerEnds[i - 1];
+            if (!draws[start.._layerEnds[i]].SequenceEqual(last[start.._layerEnds[i]]))
+                return i;
+        }
+
+        return steady;
+    }
+
+    private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int layers)
+    {
+        canvas.Clear(background);
+        var saved = canvas.Save();
+        canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
+        PaintLayers(tree, 0, layers);
         canvas.RestoreToCount(saved);
+    }
+
+    // Of the surface's own kind: blending rounds differently in another pixel format.
+    private static SKSurface? CreateSurface(SKCanvas like, SKSizeI size)
+    {
+        if (like.Context is { } gpu)
+            return SKSurface.Create(gpu, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+        using var pixels = like.Surface?.PeekPixels();
+        return pixels is null ? null : SKSurface.Create(pixels.Info with { Width = size.Width, Height = size.Height });
+    }
+
+    /// <summary>
+    /// Adds what the object and those below it draw, if all of it is kept by version, to <see cref="_flatDraws"/>. It walks as
+    /// <see cref="Paint(SceneObject, in Placement, float)"/> does.
+    /// </summary>
+    private bool CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
+    {
+        opacity *= sceneObject.Alpha;
+        if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
+            return true;
+        if (sceneObject.Find<Clip>() is { IsShown: true } || (opacity < 1 && DrawsSeveral(sceneObject)))
+            return false;
+
+        foreach (var behaviour in sceneObject.BehaviourSpan)
+        {
+            if (behaviour is not Graphic graphic || !IsDrawn(graphic))
+                continue;
+            if (!graphic.IsKeptByVersion)
+                return false;
+            _flatDraws.Add(new(placement, opacity, graphic, graphic.Version));
+        }
+
+        foreach (var child in sceneObject.ChildSpan)
+        {
+            if (IsDrawnWithin(child) && !CollectFlat(child, child.PlaceIn(placement), opacity))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void DropBackdrop()
+    {
+        _backdropImage?.Dispose();
+        _backdrop?.Dispose();
+        (_backdropImage, _backdrop, _backdropLayers) = (null, null, 0);
     }
 
     private void Paint(SceneObject sceneObject, in Placement placement, float opacity)
@@ -174,4 +346,7 @@ public sealed class Painter : IDisposable
             filter.Dispose();
         _tints.Clear();
     }
+
+    /// <summary>All that decides the pixels of one graphic that is kept by its version.</summary>
+    private readonly record struct FlatDraw(Placement Placement, float Opacity, Graphic Graphic, int Version);
 }

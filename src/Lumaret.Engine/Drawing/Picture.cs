@@ -21,15 +21,18 @@ public sealed class Picture : Graphic
 
     public Picture(Sprite? sprite, Color color) : this(sprite) => Color = color;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetLook(ref field, value); }
 
     /// <summary>Fits the sprite into the rectangle instead of stretching it.</summary>
-    public bool KeepsAspect { get; set; }
+    public bool KeepsAspect { get; set => SetLook(ref field, value); }
 
     /// <summary>The part that is drawn, from 0 to 1.</summary>
-    public float Fill { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public float Fill { get; set => SetLook(ref field, Math.Clamp(value, 0, 1)); } = 1;
 
-    public FillStyle FillStyle { get; set; }
+    public FillStyle FillStyle { get; set => SetLook(ref field, value); }
+
+    // A shape is drawn from numbers alone; other sprites may change by themselves, as a video does.
+    internal override bool IsKeptByVersion => Sprite is null or Shape;
 
     /// <summary>Gives the object the size that the sprite was made for.</summary>
     public void UseNaturalSize()

@@ -47,13 +47,21 @@ internal sealed class ResourceLibrary(string root) : IDisposable
 
     private readonly Dictionary<(Type Kind, string Name), object?> _resources = [];
 
-    public void Register(string name, Template template) => _resources[(typeof(Template), name)] = template;
+    public void Register(string name, Template template)
+    {
+        lock (_resources)
+            _resources[(typeof(Template), name)] = template;
+    }
 
+    // A game may read its configuration, which names resources, on several threads at once.
     public T? Find<T>(string name) where T : class
     {
-        if (!_resources.TryGetValue((typeof(T), name), out var resource))
-            _resources[(typeof(T), name)] = resource = Load(typeof(T), name);
-        return (T?)resource;
+        lock (_resources)
+        {
+            if (!_resources.TryGetValue((typeof(T), name), out var resource))
+                _resources[(typeof(T), name)] = resource = Load(typeof(T), name);
+            return (T?)resource;
+        }
     }
 
     public void UnloadUnused()

@@ -201,12 +201,13 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         _areBlobsCurrent = false;
     }
 
+    internal override bool IsKeptByVersion => InlineSprites.Count == 0;
+
     private void Change<T>(ref T stored, T value, bool reshape = false)
     {
-        if (EqualityComparer<T>.Default.Equals(stored, value))
+        if (!SetLook(ref stored, value))
             return;
 
-        stored = value;
         _arrangedFor = null;
         if (reshape)
             _shaped = null;

@@ -17,8 +17,13 @@ public sealed class HouseBanner : Behaviour
     private readonly IHouseAdSource _source;
     private readonly Action _clicked;
     private readonly Picture _strip;
-    private ISceneNode? _offer;
+
+    // Each app's offer is made when it is first shown and kept until the ads, their words or their colours change, so that a turn
+    // of the banner makes nothing new.
+    private readonly List<(ISceneNode Offer, ISceneNode Button)?> _offers = [];
+    private IReadOnlyList<HouseAd> _ads = [];
     private int _turn;
+    private int _shown = -1;
 
     private HouseBanner(IHouseAdSource source, BannerEdge edge, Action clicked)
     {
@@ -33,7 +38,7 @@ public sealed class HouseBanner : Behaviour
     {
         var banner = new HouseBanner(source, edge, clicked);
         Present(banner, BannerOrder, banner._strip).Refresh();
-        Tween.After(SecondsPerAd, banner.ShowNext, banner);
+        new Sequence(banner).Wait(SecondsPerAd).Call(banner.ShowNext).Looped().Unscaled();
         source.Changed += banner.Refresh;
         return banner;
     }
@@ -51,8 +56,7 @@ public sealed class HouseBanner : Behaviour
     private void ShowNext()
     {
         _turn++;
-        Refresh();
-        Tween.After(SecondsPerAd, ShowNext, this);
+        Show();
     }
 
     private void Refresh()
@@ -60,14 +64,38 @@ public sealed class HouseBanner : Behaviour
         if (_source.Ads is not { Count: > 0 } ads)
             return;
 
-        var (ad, colors) = (ads[_turn % ads.Count], _source.Colors);
-        _offer?.SceneObject.Remove();
-        GetButton = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72);
-        _offer = Offer(ad, _source, GetButton, colors.Text, () =>
+        foreach (var kept in _offers)
+            kept?.Offer.SceneObject.Remove();
+        _offers.Clear();
+        (_shown, _ads) = (-1, ads);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (_ads.Count == 0)
+            return;
+
+        var index = _turn % _ads.Count;
+        if (_shown >= 0 && _offers[_shown] is { } shown)
+            shown.Offer.SceneObject.IsActive = false;
+
+        while (_offers.Count <= index)
+            _offers.Add(null);
+        if (_offers[index] is not { } offer)
         {
-            _clicked();
-            Browser.Open(ad.StoreLink);
-        });
-        _strip.Holding(_offer);
+            var (ad, colors) = (_ads[index], _source.Colors);
+            var button = new Picture(Shape.Round, colors.Panel) { IsHitTarget = true }.Sized(190, 72);
+            offer = (Offer(ad, _source, button, colors.Text, () =>
+            {
+                _clicked();
+                Browser.Open(ad.StoreLink);
+            }), button);
+            _offers[index] = offer;
+            _strip.Holding(offer.Offer);
+        }
+
+        offer.Offer.SceneObject.IsActive = true;
+        (_shown, GetButton) = (index, offer.Button);
     }
 }

@@ -111,6 +111,27 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(expected == "Loaded Shown", _stage.Stage.Tree.FindShown<HouseBanner>().Any());
     }
 
+    [Fact]
+    public void The_banner_offers_the_apps_in_turn_every_thirty_seconds_and_makes_each_offer_once()
+    {
+        _stage.HouseAds.AddRange([Quenchloft, Quenchloft with { Name = "Tidewell" }]);
+        _stage.Start();
+        _stage.Mediation.ShowBanner("banner", BannerEdge.Bottom);
+        _stage.Step(2);
+        var banner = Assert.Single(_stage.Stage.Tree.FindShown<HouseBanner>());
+
+        var turns = new List<(string Name, ISceneNode Button)>();
+        foreach (var wait in (float[])[29.5f, 1, 29, 1, 30])
+        {
+            var names = _stage.Stage.Tree.FindShown<TextBlock>().Select(text => text.Text).Where(text => text is "Quenchloft" or "Tidewell");
+            turns.Add((Assert.Single(names), banner.GetButton!));
+            _stage.Wait(wait);
+        }
+
+        Assert.Equal(["Quenchloft", "Quenchloft", "Tidewell", "Tidewell", "Quenchloft"], turns.Select(turn => turn.Name));
+        Assert.Same(turns[0].Button, turns[4].Button);
+    }
+
     private void Watch(float seconds)
     {
         _provider.ShowRewardedVideo("boost_Shuffle", earned => _heard.Add($"result {earned}"), () => _heard.Add("failed"));

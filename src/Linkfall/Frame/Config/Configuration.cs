@@ -16,23 +16,61 @@ public sealed record Configuration(
     {
         root ??= Resources.RootPath;
         var json = ConfigJson.Default;
-        var themes = LoadThemes(root);
+
+        // Side by side: most of a file's time is the first run of the reader's code for its shape. A fault is told as if the files
+        // were read one after another, themes first.
+        var themes = Task.Run(() => LoadThemes(root));
+        var scene = Task.Run(() => ConfigFile.Read(root, "config/Scene.json", json.SceneConfig));
+        var app = Task.Run(() => ConfigFile.Read(root, "config/App.json", json.AppConfig));
+        var game = Task.Run(() => ConfigFile.Read(root, "config/Game.json", json.GameConfig));
+        var skin = Task.Run(() => ConfigFile.Read(root, SkinFile.Name, json.SkinFile));
+        var view = Task.Run(() => ConfigFile.Read(root, "config/View.json", json.ViewConfig));
+        var service = Task.Run(() => ConfigFile.Read(root, "config/Service.json", json.ServiceConfig));
+        WaitForAll(themes, scene, app, game, skin, view, service);
+
+        var loadedThemes = themes.GetAwaiter().GetResult();
         return new(
-            ConfigFile.Read(root, "config/Scene.json", json.SceneConfig),
-            ConfigFile.Read(root, "config/App.json", json.AppConfig),
-            ConfigFile.Read(root, "config/Game.json", json.GameConfig),
-            ConfigFile.Read(root, SkinFile.Name, json.SkinFile).Resolve(themes),
-            ConfigFile.Read(root, "config/View.json", json.ViewConfig),
-            ConfigFile.Read(root, "config/Service.json", json.ServiceConfig),
-            themes);
+            scene.GetAwaiter().GetResult(),
+            app.GetAwaiter().GetResult(),
+            game.GetAwaiter().GetResult(),
+            skin.GetAwaiter().GetResult().Resolve(loadedThemes),
+            view.GetAwaiter().GetResult(),
+            service.GetAwaiter().GetResult(),
+            loadedThemes);
     }
+
+    /// <summary>
+    /// Readies the readers of every file, the costly part of a first load, on another thread. Nothing is read and no stage is
+    /// needed, so a host can call it before it opens its window.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        var json = ConfigJson.Default;
+        foreach (var type in (Type[])[typeof(ThemeFile), typeof(GameConfig), typeof(SkinFile), typeof(AppConfig), typeof(ServiceConfig), typeof(ViewConfig), typeof(SceneConfig)])
+            json.Options.GetTypeInfo(type);
+    });
 
     // A theme's id is the name of its file.
     private static IThemeConfig[] LoadThemes(string root)
     {
         var folder = new DirectoryInfo(Path.Combine(root, "themes"));
         var ids = (folder.Exists ? folder.GetFiles("*.json") : []).Select(file => Path.GetFileNameWithoutExtension(file.Name));
-        return [.. ids.Order(StringComparer.Ordinal).Prepend(DefaultThemeId).Distinct().Select(id => LoadTheme(root, id))];
+        Task<DerivedTheme>[] themes = [.. ids.Order(StringComparer.Ordinal).Prepend(DefaultThemeId).Distinct().Select(id => Task.Run(() => LoadTheme(root, id)))];
+        WaitForAll(themes);
+        return [.. themes.Select(theme => theme.GetAwaiter().GetResult())];
+    }
+
+    /// <summary>Waits until each has ended, so that none is left running or unobserved when the first fault is thrown.</summary>
+    private static void WaitForAll(params Task[] tasks)
+    {
+        try
+        {
+            Task.WaitAll(tasks);
+        }
+        catch (AggregateException)
+        {
+            // Each task's own fault is thrown where its result is taken.
+        }
     }
 
     private static DerivedTheme LoadTheme(string root, string id)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Lumaret.Engine.Net;
 
 namespace Linkfall.Stories.Catalogue;
@@ -9,8 +10,6 @@ namespace Linkfall.Stories.Catalogue;
 /// </summary>
 public sealed class StoriesService(string applicationId, string? storiesPath = null)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
-
     private readonly Logger _logger = Log.For<StoriesService>();
     private StoriesJsonStructure? _stories;
 
@@ -65,7 +64,7 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
         StoriesJsonStructure? read;
         try
         {
-            read = JsonSerializer.Deserialize<StoriesJsonStructure>(text, JsonOptions);
+            read = JsonSerializer.Deserialize(text, StoriesJson.Default.StoriesJsonStructure);
         }
         catch (JsonException exception)
         {
@@ -105,3 +104,8 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
             _logger.Warn($"Cannot load {path}: {request.Error}");
     }
 }
+
+/// <summary>Written at build time, so that the first read of the catalogue looks nothing up by reflection.</summary>
+[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(StoriesJsonStructure))]
+internal sealed partial class StoriesJson : JsonSerializerContext;
