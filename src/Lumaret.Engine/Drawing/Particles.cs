@@ -22,6 +22,9 @@ public sealed class Particles : Graphic
 
     public int Count => _specks.Count;
 
+    // Without specks it draws nothing, whatever the time.
+    internal override bool IsKeptByVersion => _specks.Count == 0;
+
     public void Play() => Emit(BurstSize);
 
     public void Emit(int count)

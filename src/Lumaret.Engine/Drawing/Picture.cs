@@ -31,8 +31,7 @@ public sealed class Picture : Graphic
 
     public FillStyle FillStyle { get; set => SetLook(ref field, value); }
 
-    // A shape is drawn from numbers alone; other sprites may change by themselves, as a video does.
-    internal override bool IsKeptByVersion => Sprite is null or Shape;
+    internal override bool IsKeptByVersion => Sprite?.IsFixed ?? true;
 
     /// <summary>Gives the object the size that the sprite was made for.</summary>
     public void UseNaturalSize()

@@ -12,6 +12,9 @@ public abstract class Sprite
     /// <summary>The size it was made for; zero if it suits any.</summary>
     public virtual Vector2 NaturalSize => Vector2.Zero;
 
+    /// <summary>Whether it draws the same pixels whenever it is given the same rectangle and tint; a video does not.</summary>
+    internal virtual bool IsFixed => false;
+
     /// <summary>Draws it from within a graphic's own drawing.</summary>
     public abstract void Draw(Painter painter, SKRect bounds, Color tint);
 

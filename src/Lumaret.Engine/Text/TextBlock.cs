@@ -52,7 +52,7 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     public Alignment VerticalAlignment { get; set => Change(ref field, value); } = Alignment.Center;
 
     /// <summary>The sprites that the sprite tag counts through.</summary>
-    public IReadOnlyList<Sprite> InlineSprites { get; set; } = [];
+    public IReadOnlyList<Sprite> InlineSprites { get; set => SetLook(ref field, value); } = [];
 
     /// <summary>The font size after shrinking.</summary>
     public float FittedSize => Arranged()._size;
@@ -201,7 +201,19 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         _areBlobsCurrent = false;
     }
 
-    internal override bool IsKeptByVersion => InlineSprites.Count == 0;
+    internal override bool IsKeptByVersion
+    {
+        get
+        {
+            for (var i = 0; i < InlineSprites.Count; i++)
+            {
+                if (!InlineSprites[i].IsFixed)
+                    return false;
+            }
+
+            return true;
+        }
+    }
 
     private void Change<T>(ref T stored, T value, bool reshape = false)
     {
