@@ -169,6 +169,30 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void AKeptLayerThatChangesAsALayerAboveGoesIsDrawnAnew()
+    {
+        var (red, green) = (new Color(1, 0, 0), new Color(0, 1, 0));
+        var back = new Picture(null, red);
+        var moving = new Picture(null, green).Sized(50).Layered(-2);
+        Show(new Camera { Background = Color.Black }, back.Sized(400).Layered(-3), moving,
+            new Picture(null, green).Sized(50).At(300, -600).Holding(new Picture(null, red).Sized(20)).Layered(-1));
+
+        // The moving layer keeps all above the back from being kept, whose pixels are then copied.
+        for (var frame = 0; frame < 4; frame++)
+        {
+            moving.SceneObject.Position = new(-400 + frame, 700);
+            Driver.Step().Render().Dispose();
+        }
+
+        // Its going moves the layers above it down by one, and the one with two pictures comes to stand where the one with one stood.
+        back.Color = green;
+        moving.SceneObject.Remove();
+        using var pixels = Driver.Step().Render();
+
+        Assert.Equal(new SKColor(0, 255, 0), pixels.GetPixel(270, 480));
+    }
+
+    [Fact]
     public void AFadingGroupFadesAsOnePicture()
     {
         var red = new Color(1, 0, 0);

@@ -25,9 +25,11 @@ public sealed class Painter : IDisposable
     private List<FlatDraw> _lastFlatDraws = new(256);
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
+    private SKImage? _floorImage;
     private List<int> _layerEnds = new(64);
     private List<int> _lastLayerEnds = new(64);
     private int _backdropLayers;
+    private int _floorLayers;
     private SKSizeI _backdropSize;
     private SKSizeI _backdropSurfaceSize;
     private SKColor _backdropColor;
@@ -118,11 +120,13 @@ public sealed class Painter : IDisposable
         (_backdropSize, _backdropColor) = (size, background);
         if (steady < _backdropLayers)
             _backdropLayers = 0;
+        if (steady < _floorLayers)
+            DropFloor();
 
         Canvas = canvas;
         if (steady == 0)
         {
-            PaintBackground(tree, canvas, background, 0);
+            PaintBackground(tree, canvas, background, 0, 0);
             return 0;
         }
 
@@ -137,18 +141,32 @@ public sealed class Painter : IDisposable
 
             if (_backdrop is null)
             {
-                PaintBackground(tree, canvas, background, 0);
+                PaintBackground(tree, canvas, background, 0, 0);
                 return 0;
             }
 
-            // The old picture goes first, or drawing would copy the pixels it shares with the surface.
-            _backdropImage?.Dispose();
+            // The old picture goes first, or drawing would copy the pixels it shares with the surface; the floor's are meant to be.
+            if (_backdropImage != _floorImage)
+                _backdropImage?.Dispose();
             _backdropImage = null;
+            var from = _backdropLayers;
+            if (from == 0 && _floorImage is not null)
+            {
+                _backdrop.Canvas.ResetMatrix();
+                _backdrop.Canvas.DrawImage(_floorImage, 0, 0, SKSamplingOptions.Default, _copy);
+                from = _floorLayers;
+            }
+
             Canvas = _backdrop.Canvas;
-            PaintBackground(tree, _backdrop.Canvas, background, steady);
+            PaintBackground(tree, _backdrop.Canvas, background, from, steady);
             Canvas = canvas;
             _backdropImage = _backdrop.Snapshot();
             _backdropLayers = steady;
+
+            // What was drawn from nothing is kept apart as well, so that when a layer in it moves, the layers beneath it need not be
+            // drawn again. A second snapshot would be the same picture.
+            if (from == 0)
+                (_floorImage, _floorLayers) = (_backdropImage, steady);
         }
 
         canvas.ResetMatrix();
@@ -178,31 +196,28 @@ public sealed class Painter : IDisposable
             _layerEnds.Add(_flatDraws.Count);
         }
 
+        // In order, so that the first layer that differs in any way ends the run.
         var steady = Math.Min(Math.Min(_layerEnds.Count, _lastLayerEnds.Count), most);
-        for (var i = 0; i < steady; i++)
-        {
-            if (_layerEnds[i] != _lastLayerEnds[i])
-                return i;
-        }
-
         var draws = CollectionsMarshal.AsSpan(_flatDraws);
         var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
         for (var i = 0; i < steady; i++)
         {
             var start = i == 0 ? 0 : _layerEnds[i - 1];
-            if (!draws[start.._layerEnds[i]].SequenceEqual(last[start.._layerEnds[i]]))
+            if (_layerEnds[i] != _lastLayerEnds[i] || !draws[start.._layerEnds[i]].SequenceEqual(last[start.._layerEnds[i]]))
                 return i;
         }
 
         return steady;
     }
 
-    private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int layers)
+    /// <summary>Draws layers from <paramref name="from"/> on, over those below it if they are already there, and the background if not.</summary>
+    private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int from, int to)
     {
-        canvas.Clear(background);
+        if (from == 0)
+            canvas.Clear(background);
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        PaintLayers(tree, 0, layers);
+        PaintLayers(tree, from, to);
         canvas.RestoreToCount(saved);
     }
 
@@ -246,8 +261,16 @@ public sealed class Painter : IDisposable
         return true;
     }
 
+    private void DropFloor()
+    {
+        if (_floorImage != _backdropImage)
+            _floorImage?.Dispose();
+        (_floorImage, _floorLayers) = (null, 0);
+    }
+
     private void DropBackdrop()
     {
+        DropFloor();
         _backdropImage?.Dispose();
         _backdrop?.Dispose();
         (_backdropImage, _backdrop, _backdropLayers) = (null, null, 0);
