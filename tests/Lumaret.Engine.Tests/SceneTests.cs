@@ -193,6 +193,28 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void AGraphicKeptAheadOfOneThatMovesInItsLayerFollowsItsOwnChange()
+    {
+        var (red, green, blue) = (new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1));
+        var (still, moving) = (new Picture(null, red), new Picture(null, green));
+        Show(new Camera { Background = Color.Black }, Box(400, 400, still.Sized(400), moving.Sized(50)));
+
+        // Where the moving one is and where it was, then the still one once it has changed colour.
+        List<(SKColor, SKColor)> seen = [];
+        for (var frame = 0; frame < 6; frame++)
+        {
+            if (frame == 4)
+                still.Color = blue;
+            moving.SceneObject.Position = new(-150 + 40 * frame, 0);
+            using var pixels = Driver.Step().Render();
+            seen.Add((pixels.GetPixel(195 + 20 * frame, 480), pixels.GetPixel(frame == 0 ? 330 : 175 + 20 * frame, 480)));
+        }
+
+        var (r, g, b) = (new SKColor(255, 0, 0), new SKColor(0, 255, 0), new SKColor(0, 0, 255));
+        Assert.Equal([(g, r), (g, r), (g, r), (g, r), (g, b), (g, b)], seen);
+    }
+
+    [Fact]
     public void AFadingGroupFadesAsOnePicture()
     {
         var red = new Color(1, 0, 0);

@@ -26,15 +26,15 @@ public sealed class Painter : IDisposable
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
     private SKImage? _floorImage;
-    private List<int> _layerEnds = new(64);
-    private List<int> _lastLayerEnds = new(64);
-    private int _backdropLayers;
-    private int _floorLayers;
+    private int _backdropDraws;
+    private int _floorDraws;
     private SKSizeI _backdropSize;
     private SKSizeI _backdropSurfaceSize;
     private SKColor _backdropColor;
     private Matrix3x2 _screenToSurface;
     private float _opacity;
+    private int _skipped;
+    private int _allowed;
 
     internal Painter() { }
 
@@ -86,13 +86,15 @@ public sealed class Painter : IDisposable
         Canvas = canvas;
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        PaintLayers(tree, first, tree.Layers.Count);
+        PaintLayers(tree, first, int.MaxValue);
         canvas.RestoreToCount(saved);
     }
 
+    /// <summary>Draws the graphics of the layers from the one numbered <paramref name="from"/> up to <paramref name="to"/>, counted as <see cref="CollectFlat"/> counts them.</summary>
     private void PaintLayers(SceneTree tree, int from, int to)
     {
-        for (var i = from; i < to; i++)
+        (_skipped, _allowed) = (from, to - from);
+        for (var i = 0; i < tree.Layers.Count && _allowed > 0; i++)
         {
             var layer = tree.Layers[i];
             Paint(layer, layer.Locate(), OpacityAbove(layer));
@@ -108,19 +110,19 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Fills the surface with the background and draws the leading layers that have looked the same for two frames, such as the well
+    /// Fills the surface with the background and draws the leading graphics that have looked the same for two frames, such as the well
     /// behind a board and the pieces at rest. Filling pixels is most of what a frame costs on the processor, so those pixels are kept
-    /// and copied while the layers stay as they are. Returns the number of layers drawn.
+    /// and copied while the graphics stay as they are. Returns the number of graphics drawn.
     /// </summary>
     private int PaintBackdrop(SceneTree tree, SKCanvas canvas, Vector2 surface)
     {
         var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
         var size = new SKSizeI((int)surface.X, (int)surface.Y);
-        var steady = size == _backdropSize && background == _backdropColor ? CollectSteadyLayers(tree) : CollectSteadyLayers(tree, 0);
+        var steady = size == _backdropSize && background == _backdropColor ? CollectSteadyDraws(tree) : CollectSteadyDraws(tree, 0);
         (_backdropSize, _backdropColor) = (size, background);
-        if (steady < _backdropLayers)
-            _backdropLayers = 0;
-        if (steady < _floorLayers)
+        if (steady < _backdropDraws)
+            _backdropDraws = 0;
+        if (steady < _floorDraws)
             DropFloor();
 
         Canvas = canvas;
@@ -130,7 +132,7 @@ public sealed class Painter : IDisposable
             return 0;
         }
 
-        if (steady != _backdropLayers)
+        if (steady != _backdropDraws)
         {
             // A canvas of no surface of its own, such as a bitmap's, is drawn afresh each frame.
             if (_backdropSurfaceSize != size)
@@ -149,24 +151,24 @@ public sealed class Painter : IDisposable
             if (_backdropImage != _floorImage)
                 _backdropImage?.Dispose();
             _backdropImage = null;
-            var from = _backdropLayers;
+            var from = _backdropDraws;
             if (from == 0 && _floorImage is not null)
             {
                 _backdrop.Canvas.ResetMatrix();
                 _backdrop.Canvas.DrawImage(_floorImage, 0, 0, SKSamplingOptions.Default, _copy);
-                from = _floorLayers;
+                from = _floorDraws;
             }
 
             Canvas = _backdrop.Canvas;
             PaintBackground(tree, _backdrop.Canvas, background, from, steady);
             Canvas = canvas;
             _backdropImage = _backdrop.Snapshot();
-            _backdropLayers = steady;
+            _backdropDraws = steady;
 
-            // What was drawn from nothing is kept apart as well, so that when a layer in it moves, the layers beneath it need not be
+            // What was drawn from nothing is kept apart as well, so that when a graphic in it changes, those beneath it need not be
             // drawn again. A second snapshot would be the same picture.
             if (from == 0)
-                (_floorImage, _floorLayers) = (_backdropImage, steady);
+                (_floorImage, _floorDraws) = (_backdropImage, steady);
         }
 
         canvas.ResetMatrix();
@@ -175,42 +177,28 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Notes what the leading layers draw, as far as that can be told, and returns how many of them, at most
-    /// <paramref name="most"/>, draw what they drew in the frame before.
+    /// Notes what the leading layers draw, as far as that can be told, and returns how many of those graphics, at most
+    /// <paramref name="most"/>, are drawn as in the frame before, and in the same order.
     /// </summary>
-    private int CollectSteadyLayers(SceneTree tree, int most = int.MaxValue)
+    private int CollectSteadyDraws(SceneTree tree, int most = int.MaxValue)
     {
         (_flatDraws, _lastFlatDraws) = (_lastFlatDraws, _flatDraws);
-        (_layerEnds, _lastLayerEnds) = (_lastLayerEnds, _layerEnds);
         _flatDraws.Clear();
-        _layerEnds.Clear();
         for (var i = 0; i < tree.Layers.Count; i++)
         {
-            var (layer, mark) = (tree.Layers[i], _flatDraws.Count);
+            var layer = tree.Layers[i];
             if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
-            {
-                _flatDraws.RemoveRange(mark, _flatDraws.Count - mark);
                 break;
-            }
-
-            _layerEnds.Add(_flatDraws.Count);
         }
 
-        // In order, so that the first layer that differs in any way ends the run.
-        var steady = Math.Min(Math.Min(_layerEnds.Count, _lastLayerEnds.Count), most);
+        // Outside clips and fading groups, the same graphics drawn the same way in the same order make the same pixels, whichever layers hold them.
         var draws = CollectionsMarshal.AsSpan(_flatDraws);
         var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
-        for (var i = 0; i < steady; i++)
-        {
-            var start = i == 0 ? 0 : _layerEnds[i - 1];
-            if (_layerEnds[i] != _lastLayerEnds[i] || !draws[start.._layerEnds[i]].SequenceEqual(last[start.._layerEnds[i]]))
-                return i;
-        }
-
-        return steady;
+        var steady = Math.Min(Math.Min(draws.Length, last.Length), most);
+        return draws[..steady].CommonPrefixLength(last[..steady]);
     }
 
-    /// <summary>Draws layers from <paramref name="from"/> on, over those below it if they are already there, and the background if not.</summary>
+    /// <summary>Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.</summary>
     private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int from, int to)
     {
         if (from == 0)
@@ -232,8 +220,8 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Adds what the object and those below it draw, if all of it is kept by version, to <see cref="_flatDraws"/>. It walks as
-    /// <see cref="Paint(SceneObject, in Placement, float)"/> does.
+    /// Adds what the object and those below it draw to <see cref="_flatDraws"/>, up to the first that is not kept by version, and
+    /// returns whether that was all. It walks and counts as <see cref="Paint(SceneObject, in Placement, float)"/> does.
     /// </summary>
     private bool CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
     {
@@ -265,7 +253,7 @@ public sealed class Painter : IDisposable
     {
         if (_floorImage != _backdropImage)
             _floorImage?.Dispose();
-        (_floorImage, _floorLayers) = (null, 0);
+        (_floorImage, _floorDraws) = (null, 0);
     }
 
     private void DropBackdrop()
@@ -273,7 +261,7 @@ public sealed class Painter : IDisposable
         DropFloor();
         _backdropImage?.Dispose();
         _backdrop?.Dispose();
-        (_backdropImage, _backdrop, _backdropLayers) = (null, null, 0);
+        (_backdropImage, _backdrop, _backdropDraws) = (null, null, 0);
     }
 
     private void Paint(SceneObject sceneObject, in Placement placement, float opacity)
@@ -298,13 +286,24 @@ public sealed class Painter : IDisposable
         {
             if (behaviour is not Graphic graphic || !IsDrawn(graphic))
                 continue;
+            if (_skipped > 0)
+            {
+                _skipped--;
+                continue;
+            }
 
+            if (_allowed == 0)
+                break;
+
+            _allowed--;
             _opacity = opacity;
             Log.Guard((Graphic: graphic, Painter: this, Bounds: Enter(placement)), static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
         }
 
         foreach (var child in sceneObject.ChildSpan)
         {
+            if (_allowed == 0)
+                break;
             if (IsDrawnWithin(child))
                 Paint(child, child.PlaceIn(placement), opacity);
         }
