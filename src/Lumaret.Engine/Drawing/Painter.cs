@@ -90,7 +90,7 @@ public sealed class Painter : IDisposable
         canvas.RestoreToCount(saved);
     }
 
-    /// <summary>Draws the graphics of the layers from the one numbered <paramref name="from"/> up to <paramref name="to"/>, counted as <see cref="CollectFlat"/> counts them.</summary>
+    /// <summary>Draws the layers' graphics from the one numbered <paramref name="from"/> to the one before <paramref name="to"/>, numbered as <see cref="CollectFlat"/> notes them.</summary>
     private void PaintLayers(SceneTree tree, int from, int to)
     {
         (_skipped, _allowed) = (from, to - from);
