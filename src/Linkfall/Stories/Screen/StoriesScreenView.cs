@@ -98,9 +98,12 @@ public sealed class StoriesScreenView : ModalUiScreen
         // Without a channel to show, the screen goes again before it touches the banner, the game or the tutorial.
         StoriesService.Instance.GetStories(stories =>
         {
-            if (stories.Channels.Length == 0 || !entity.IsAlive || entity.isDestroyed || LinkedEntity != entity)
+            if (!entity.IsAlive || entity.isDestroyed)
+                return;
+
+            if (stories.Channels.Length == 0)
             {
-                Close(entity);
+                entity.isDestroyed = true;
                 return;
             }
 
