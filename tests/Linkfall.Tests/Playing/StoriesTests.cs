@@ -37,6 +37,26 @@ public sealed class StoriesTests
         Assert.Single(game.Stage.Tree.FindShown<StoriesScreenView>());
     }
 
+    // The screen slides up from below, so the bar stays in reach for a while.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void TwoQuickTapsOnTheBarOpenOneStoriesScreenThatOneBackKeyCloses(int framesBetween)
+    {
+        using var game = Player.Start(preferences: Returning);
+        game.UntilGameStarts().Settle();
+        var icon = game.Stage.Tree.FindShown<StoryBarView>().Single().Icons[1];
+
+        game.Tap(icon).Frames(framesBetween).Tap(icon);
+        UntilStoriesPlay(game);
+        Assert.Single(game.Stage.Tree.FindShown<StoriesScreenView>());
+
+        game.PressKey(Key.Escape).Wait(0.5f);
+        Assert.Null(Screen(game));
+        Assert.Empty(game.Stage.Tree.FindShown<StoriesScreenView>());
+        Assert.True(GameRoot(game).IsShown);
+    }
+
     [Fact]
     public void AChannelPlaysToItsEndAndHandsOverToTheNext()
     {

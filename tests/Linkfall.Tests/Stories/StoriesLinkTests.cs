@@ -124,6 +124,7 @@ public sealed class StoriesWithoutCatalogueTests : IDisposable
         _stage.Wait(0.5f);
 
         Assert.Null(_stage.Screen);
+        Assert.Equal((0, 0, 0), (ChannelsUiTableView.TutorialSeen, _stage.Ads.BannersDestroyed, _stage.Ads.BannersShown));
         Assert.False(_stage.Contexts.app.hasDynamicLink);
         Assert.Contains(_stage.Host.Log.Warnings, line => line.Contains("Cannot load the stories", StringComparison.Ordinal));
     }

@@ -1,16 +1,21 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Utilities;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Pager;
 using Linkfall.Stories.Screen;
+using Linkfall.Tests.Ui;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
 using Lumaret.Engine.Video;
+using SkiaSharp;
 
 namespace Linkfall.Tests.Stories;
 
 public sealed class StoriesScreenTests : IDisposable
 {
     private readonly StoriesStage _stage = new();
+
+    public static TheoryData<string> Languages => [.. ScreenCatalogue.Languages];
 
     public void Dispose() => _stage.Dispose();
 
@@ -42,6 +47,80 @@ public sealed class StoriesScreenTests : IDisposable
         Assert.Equal(3, overStories.Length);
         Assert.All(overStories, label => Assert.InRange(label.Color.ContrastWith(paper.StoriesBackground.Color), 4.5f, 21));
         Assert.Equal("Spielen", _stage.Stories.PlayButton.Text);
+    }
+
+    // Every clip draws its title, tagline and scene in the same places; under the hint each must show only its plain background.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_hint_lies_where_the_clips_leave_room_and_clear_of_the_call_to_action(string language)
+    {
+        _stage.Contexts.app.ReplaceLocalization(Localization.Load(language));
+        _stage.Start().Step().Open().WaitForVideo();
+        var hint = _stage.Channels.Tutorial.FindBelow<UiLabel>().ToArray();
+        Assert.Equal(2, hint.Length);
+        Assert.True(_stage.Channels.Tutorial.IsShown);
+
+        var videos = Path.Combine(StoriesService.Instance.StoriesPath, "videos");
+        foreach (var still in Directory.GetFiles(videos, "*.png"))
+        {
+            using var clip = SKBitmap.Decode(still);
+            var scale = (float)clip.Width / Screen.Width;
+            var plain = clip.GetPixel(0, 0);
+            foreach (var label in hint)
+            {
+                var bounds = label.SceneObject.ScreenBounds;
+                for (var x = (int)(bounds.Min.X * scale); x < bounds.Max.X * scale; x++)
+                {
+                    for (var y = (int)((Screen.Height - bounds.Max.Y) * scale); y < (Screen.Height - bounds.Min.Y) * scale; y++)
+                        Assert.True(clip.GetPixel(x, y) == plain, $"'{label.Text}' lies over {Path.GetFileName(still)} at ({x}, {y})");
+                }
+            }
+        }
+
+        Rect[] callsToAction = [_stage.Stories.PlayButton.SceneObject.ScreenBounds, _stage.Stories.SwipeUpView.Label.SceneObject.ScreenBounds];
+        Assert.All(hint, label => Assert.All(callsToAction, bounds => Assert.True(
+            label.SceneObject.ScreenBounds.Min.Y >= bounds.Max.Y, $"'{label.Text}' reaches down into the call to action")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_configured_play_text_stands_on_the_call_to_action_in_any_language(bool swipeUp)
+    {
+        (_stage.Tuning.SwipeUp, _stage.Tuning.PlayButtonText) = (swipeUp, "Try it now");
+        _stage.Start().Step().Open().WaitForVideo();
+        UiLabel shown = swipeUp ? _stage.Stories.SwipeUpView.Label : _stage.Stories.PlayButton.Label;
+        Assert.True(shown.IsShown);
+        Assert.Equal("Try it now", shown.Text);
+
+        _stage.Contexts.app.ReplaceLocalization(Localization.Load("German"));
+        _stage.Step();
+        Assert.Equal("Try it now", shown.Text);
+    }
+
+    [Fact]
+    public void After_the_right_arrow_wraps_round_the_stories_the_first_is_followed_by_the_second()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+        _stage.PressKey(Key.Right).Step().PressKey(Key.Right).Step().WaitForVideo();
+        Assert.Equal(0, _stage.Stories.CurrentDataIndex);
+
+        _stage.WaitUntil(() => _stage.Stories.CurrentDataIndex != 0 || _stage.ChannelName != "Quenchloft", seconds: 8);
+
+        Assert.Equal(("Quenchloft", 1), (_stage.ChannelName, _stage.Stories.CurrentDataIndex));
+    }
+
+    [Fact]
+    public void During_a_channel_slide_the_arrow_keys_page_only_the_channel_it_slides_to()
+    {
+        _stage.Start().Step().Open().WaitForVideo();
+
+        _stage.PressKey(Key.Down).Step(3);
+        Assert.InRange(_stage.Channels.ScrollPosition, 0.01f, 0.99f);
+        _stage.PressKey(Key.Right).Wait(0.5f).WaitForVideo();
+
+        Assert.Equal(("Mossway", 1), (_stage.ChannelName, _stage.Stories.CurrentDataIndex));
+        Assert.DoesNotContain(_stage.Tracked, line => line.EndsWith("ShowStory Quenchloft_1", StringComparison.Ordinal));
     }
 
     [Fact]

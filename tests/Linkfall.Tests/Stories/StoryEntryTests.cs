@@ -84,6 +84,19 @@ public sealed class StoryEntryTests : IDisposable
         Assert.Equal(channel, _stage.ChannelName);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tile_s_clips_make_no_sound_whether_the_game_is_muted_or_not(bool isMuted)
+    {
+        _stage.Contexts.audio.isMuted = isMuted;
+        _stage.Start().Step();
+        var tile = Place(XpromoView.Build());
+        _stage.WaitUntil(() => tile.VideoPlayer.IsPlaying, seconds: 2).Wait(1);
+
+        Assert.All(_stage.Host.Sounds, sound => Assert.Equal(0, sound.Gain));
+    }
+
     [Fact]
     public void A_tap_for_an_app_without_a_channel_opens_the_first_channel()
     {

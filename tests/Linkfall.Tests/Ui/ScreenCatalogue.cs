@@ -1,5 +1,6 @@
 using Linkfall.Frame.Views;
 using Linkfall.Services.Consent;
+using Linkfall.Stories.Screen;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
@@ -44,6 +45,13 @@ public static class ScreenCatalogue
             ui.Contexts.game.CreateGameCanvasView(InfoTextView.AssetName, isPooled: true)
                 .AddInfoText(ui.Contexts.app.localization.value.BoostsInfoTextDoublePieceScore);
             ui.Wait(0.2f);
+        }),
+
+        // At its first opening, with the hint over it.
+        new("Stories", ui =>
+        {
+            ui.GameCanvas.Add(new DisabledByStories());
+            ui.Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(0);
         }),
     ];
 

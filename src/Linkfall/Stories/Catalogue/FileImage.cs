@@ -10,6 +10,9 @@ public sealed class FileImage : Behaviour, IDisposable
 
     public UiRawImage Image => field ??= SceneObject.Ensure<UiRawImage>();
 
+    /// <summary>What an app's icon shows until its file is read, and if it cannot be.</summary>
+    public static Sprite AppIconPlaceholder => Resources.GetSprite("app-icon-placeholder");
+
     /// <summary>Loads the file, or as soon as it is shown; until it arrives, and if it cannot be read, the image keeps what it shows.</summary>
     public void Load(string path)
     {

@@ -113,6 +113,7 @@ public sealed class StoryBarIconView : Behaviour, IPointerClick
             NameLabel = Label(UiLabelStyle.Copy).Styled(30, palette => palette.Muted).Pinned(0.5f, 0).Sized(220, 44).At(0, 4),
         };
         view.Icon.With(new Clip { CornerRadius = 57 });
+        view.Icon.Image.Sprite = FileImage.AppIconPlaceholder;
         view.IconTransform = Box(150, 150, view.Ring.Stretched(), view.Icon);
         return view.Sized(170, 220).With(new HitArea()).Holding(view.IconTransform.At(0, 24), view.NameLabel).SceneObject;
     }

@@ -102,6 +102,9 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
             .Where(entry => entry.GooglePlayAppId != LinkfallGame.ApplicationId && !(isGdprUser && entry.NonEuOnly))];
         VideoPlayer.EndReached += ShowNextEntry;
         VideoPlayer.Speed = 2;
+
+        // A small preview in a popup: like the boosts' clips it makes no sound, which at double speed would squeak anyway.
+        VideoPlayer.IsMuted = true;
         SceneObject.IsActive = false;
     }
 

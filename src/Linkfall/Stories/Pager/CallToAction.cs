@@ -79,11 +79,21 @@ public sealed class SwipeUpView : Behaviour
 
     public void OnSwipeComplete() => _onSwipeComplete?.Invoke();
 
+    /// <summary>Puts the configured text of the call to action on <paramref name="label"/>; without one it keeps its localized text.</summary>
+    public static void ShowPlayText(UiLabel label)
+    {
+        if (Contexts.sharedInstance.config.game.PlayButtonText is not { Length: > 0 } text)
+            return;
+
+        // Its key would put the localized text back as soon as it is shown.
+        label.LocalizeTextKey = null;
+        label.Text = text;
+    }
+
     protected override void OnCreated()
     {
         _solidPosition = ArrowSolid.SceneObject.Position;
-        if (Contexts.sharedInstance.config.game.PlayButtonText is { } text)
-            Label.Text = text;
+        ShowPlayText(Label);
         _drag = Tween.Value(this, 0, 1, 1, t => ArrowSolid.SceneObject.Position = _solidPosition + new Vector2(0, DragReach * t))
             .Eased(Ease.Linear).Paused();
     }

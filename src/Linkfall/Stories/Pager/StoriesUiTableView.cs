@@ -144,8 +144,7 @@ public sealed class StoriesUiTableView : UiTableView<StoryCellData, StoryCellVie
         else
         {
             PlayButton.AddClickListener(_ => OnPlayClicked());
-            if (config.PlayButtonText is { } text)
-                PlayButton.Text = text;
+            SwipeUpView.ShowPlayText(PlayButton.Label);
         }
 
         OnStartReached += RewindVideo;
@@ -159,10 +158,14 @@ public sealed class StoriesUiTableView : UiTableView<StoryCellData, StoryCellVie
         if (!_isShown || Channel is null)
             return;
 
-        if (Keyboard.WasPressed(Key.Right))
-            MoveTo(SettledPage + 1);
-        else if (Keyboard.WasPressed(Key.Left))
-            MoveTo(SettledPage - 1);
+        // While the channels slide both pages are shown; the keys are for the one they slide to.
+        if (ChannelsUiTableView.SettledCellView?.StoriesUiTableView == this)
+        {
+            if (Keyboard.WasPressed(Key.Right))
+                MoveTo(SettledPage + 1);
+            else if (Keyboard.WasPressed(Key.Left))
+                MoveTo(SettledPage - 1);
+        }
 
         var current = CurrentDataIndex;
         var cellView = CurrentCellView;

@@ -32,6 +32,7 @@ public sealed partial class ChannelCellView
         stories.IconImage = new FileImage().Sized(120).Pinned(0, 1).At(Margin, -66);
         stories.IconImage.Image.Image.KeepsAspect = true;
         stories.IconImage.With(new Clip { CornerRadius = 28 });
+        stories.IconPlaceholder = FileImage.AppIconPlaceholder;
         stories.Name = OverStories(Label(UiLabelStyle.Title)).Aligned(Alignment.Start).Pinned(0, 1).Sized(560, 120).At(Margin + 150, -66);
         stories.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Pinned(0.5f, 0).At(0, 110).With(new StoriesPlayButton());
 

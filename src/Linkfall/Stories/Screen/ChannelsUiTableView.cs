@@ -181,7 +181,10 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
         var index = _openingIndex!.Value;
         _openingIndex = null;
         Show(index);
-        ShowTutorial();
+
+        // The tutorial counts as seen only where there were channels to show it on.
+        if (Provider is { Count: > 0 })
+            ShowTutorial();
     }
 
     private void CloseScreen()

@@ -15,14 +15,16 @@ public static class StoriesGameContextExtension
     public static GameEntity CreateStoriesScreen(this GameContext context, bool isPooled) => context.CreateModalCanvasView(
         StoriesScreenView.AssetName, context.appUnsafeForegroundCanvasEntity!.view.Value, ModalCategory.Stories, isPooled);
 
-    /// <summary>Opens the stories at a channel, unless the catalogue has none; then it returns false.</summary>
+    /// <summary>
+    /// Opens the stories at a channel, unless the catalogue has none; then it returns false. While a stories screen is asked for or up,
+    /// it is the one: a second tap or link opens no other over it.
+    /// </summary>
     public static bool TryOpenStories(this GameContext context, StoriesJsonStructure stories, int index)
     {
         if (stories.Channels.Length == 0)
             return false;
 
-        // Two asked for in one frame would cover each other before either is shown.
-        if (context.GetGroup(GameMatcher.Asset).Any(entity => entity.asset.Value == StoriesScreenView.AssetName && !entity.hasView && !entity.isDestroyed))
+        if (context.GetGroup(GameMatcher.Asset).Any(entity => entity.asset.Value == StoriesScreenView.AssetName && !entity.isDestroyed))
             return true;
 
         context.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(index);
@@ -55,6 +57,8 @@ public sealed class StoriesScreenView : ModalUiScreen
 
     private readonly Logger _logger = Log.For<StoriesScreenView>();
     private DisabledByStories[] _disabledObjects = [];
+    private SceneObject _tutorialHint = null!;
+    private bool _hasChannels;
 
     public ChannelsUiTableView ChannelsUiTableView { get; private set; } = null!;
 
@@ -66,12 +70,16 @@ public sealed class StoriesScreenView : ModalUiScreen
         var channels = view.ChannelsUiTableView = new ChannelsUiTableView { SwipToHideDelegate = swipeBack };
         channels.ChannelCellParent = Area().Named("Channels");
         channels.TutorialFinger = new UiTutorialFinger().Sized(200).At(180, -120);
-        channels.Tutorial = Area(
-            new UiImage { Color = new Color(0, 0, 0, 0.45f) }.Stretched(),
-            Column(
-                Label(UiLabelStyle.Title, Localization.KeyStoriesTutorialSwipe).Styled(color: palette => palette.Paper),
-                Label(UiLabelStyle.Copy, Localization.KeyStoriesTutorialTap).Styled(color: palette => palette.Paper)).FullWidth(Margin).At(0, 300),
-            channels.TutorialFinger).Named("Tutorial");
+
+        // The clips keep their title and tagline at the top and their scene in the middle: the band between the scene and the call
+        // to action is theirs to leave free, so the hint sits there, one line each that shrinks to fit.
+        view._tutorialHint = NodeBuilder.Column(
+                0,
+                Label(UiLabelStyle.Title, Localization.KeyStoriesTutorialSwipe).Styled(46, palette => palette.Paper).Tall(54),
+                Label(UiLabelStyle.Copy, Localization.KeyStoriesTutorialTap).Styled(38, palette => palette.Paper).Tall(44))
+            .Pinned(0.5f, 0).FullWidth(Margin).At(0, 252).Named("Hint").SceneObject;
+        channels.Tutorial = Area(new UiImage { Color = new Color(0, 0, 0, 0.45f) }.Stretched(), view._tutorialHint, channels.TutorialFinger)
+            .Named("Tutorial");
         view.Stretched().With(new StoriesScreen { BackButton = back }).Holding(
             Background(UiBackgroundStyle.Stories).With(swipeBack),
             channels.Stretched().Holding(channels.ChannelCellParent),
@@ -85,19 +93,38 @@ public sealed class StoriesScreenView : ModalUiScreen
         base.Link(contexts, entity);
         _disabledObjects = [.. Stage.Current.Tree.FindShown<DisabledByStories>()];
         CheckDisabledObjects();
-        AdService.Instance?.DestroyBanner();
-        ChannelsUiTableView.Open(entity.hasStoriesStartIndex ? entity.storiesStartIndex.Value : 0);
+        var index = entity.hasStoriesStartIndex ? entity.storiesStartIndex.Value : 0;
+
+        // Without a channel to show, the screen goes again before it touches the banner, the game or the tutorial.
+        StoriesService.Instance.GetStories(stories =>
+        {
+            if (!entity.IsAlive || entity.isDestroyed)
+                return;
+
+            if (stories.Channels.Length == 0)
+            {
+                entity.isDestroyed = true;
+                return;
+            }
+
+            _hasChannels = true;
+            AdService.Instance?.DestroyBanner();
+            ChannelsUiTableView.Open(index);
+        }, () => Close(entity));
     }
 
     public override void OnDestroyed(GameEntity entity)
     {
-        AdService.Instance?.ShowBanner();
+        if (_hasChannels)
+            AdService.Instance?.ShowBanner();
+        _hasChannels = false;
         base.OnDestroyed(entity);
     }
 
     public override void Show(Action<ModalEntityView>? onComplete = null) => base.Show(view =>
     {
-        SetDisabledObjectsActive(false);
+        if (_hasChannels)
+            SetDisabledObjectsActive(false);
         onComplete?.Invoke(view);
     });
 
@@ -109,7 +136,8 @@ public sealed class StoriesScreenView : ModalUiScreen
 
     public override void Resume(Action<ModalEntityView>? onComplete = null) => base.Resume(view =>
     {
-        SetDisabledObjectsActive(false);
+        if (_hasChannels)
+            SetDisabledObjectsActive(false);
         onComplete?.Invoke(view);
     });
 
@@ -126,8 +154,17 @@ public sealed class StoriesScreenView : ModalUiScreen
 
     protected override void OnCreated()
     {
-        var top = Contexts.app.hasSafeArea ? Contexts.app.safeArea.Top : 0;
+        var (top, bottom) = Contexts.app.hasSafeArea ? (Contexts.app.safeArea.Top, Contexts.app.safeArea.Bottom) : (0, 0);
         Widget.BackButton.SceneObject.Position += new Vector2(0, -top);
+
+        // It stays above the call to action, which rises by as much.
+        _tutorialHint.Position += new Vector2(0, bottom);
+    }
+
+    private static void Close(GameEntity entity)
+    {
+        if (entity.IsAlive)
+            entity.isDestroyed = true;
     }
 
     private void CheckDisabledObjects()

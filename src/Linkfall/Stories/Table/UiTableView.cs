@@ -83,23 +83,13 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
     /// <summary>
     /// The view of the page of <see cref="CurrentDataIndex"/>: the cell that shows that page, not just any cell that holds the same data.
     /// </summary>
-    public TCellView? CurrentCellView
-    {
-        get
-        {
-            var page = (int)ScrollPosition;
-            foreach (var cell in _cells)
-            {
-                if (cell.PageOffset == page && cell.CellData is not null)
-                    return cell.CellView;
-            }
-
-            return null;
-        }
-    }
+    public TCellView? CurrentCellView => ViewOfPage((int)ScrollPosition);
 
     /// <summary>The whole page where the position rests, or where the snap under way will rest: the place to page on from.</summary>
     public int SettledPage => (int)MathF.Round(_scrollTween is { IsAlive: true } ? _scrollTarget : ScrollPosition, MidpointRounding.ToEven);
+
+    /// <summary>The view of <see cref="SettledPage"/>, if a cell shows it.</summary>
+    public TCellView? SettledCellView => ViewOfPage(SettledPage);
 
     protected ICellDataProvider<TCellData, TCellView>? Provider { get; private set; }
 
@@ -144,9 +134,10 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
 
     public TCellData? GetDataForIndex(int page) => Count > 0 ? Provider!.GetData(page.Mod(Count)) : null;
 
+    // The ends are those of the data, not of the position: paging by drags or MoveTo may have wrapped it past them.
     public void ShowPrevious()
     {
-        if (ScrollPosition > 0)
+        if (CurrentDataIndex > 0)
             ScrollPosition--;
         else
             OnStartReached?.Invoke();
@@ -154,7 +145,7 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
 
     public void ShowNext()
     {
-        if (ScrollPosition < Count - 1)
+        if (CurrentDataIndex < Count - 1)
             ScrollPosition++;
         else
             OnEndReached?.Invoke();
@@ -291,6 +282,17 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
     private float Along(Vector2 vector) => ScrollAxis == ScrollAxis.Horizontal ? vector.X : vector.Y;
 
     private float Across(Vector2 vector) => ScrollAxis == ScrollAxis.Horizontal ? vector.Y : vector.X;
+
+    private TCellView? ViewOfPage(int page)
+    {
+        foreach (var cell in _cells)
+        {
+            if (cell.PageOffset == page && cell.CellData is not null)
+                return cell.CellView;
+        }
+
+        return null;
+    }
 
     private void SetCellData(Cell cell)
     {
