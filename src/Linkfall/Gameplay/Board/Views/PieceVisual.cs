@@ -13,12 +13,12 @@ public class PieceVisual : Behaviour
     private const float LabelWidth = Side - 44;
     private const float RingedLabelWidth = Side - 60;
 
-    private static readonly Shape Body = Shape.Rounded(36, Lip);
-    private static readonly Shape Ring = Shape.Outline(26, 6);
-
     // Astride the top right corner, clear of the corner pips and of the ring.
     private const float BadgeSide = 50;
     private const float BadgeOffset = Side / 2 - 8;
+
+    private static readonly Shape Body = Shape.Rounded(36, Lip);
+    private static readonly Shape Ring = Shape.Outline(26, 6);
 
     private SceneObject? _predefinedPiece;
 
