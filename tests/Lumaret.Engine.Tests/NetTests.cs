@@ -58,6 +58,52 @@ public sealed class NetTests : StageTest
         Assert.Equal(opened, Host.OpenedUrls.SingleOrDefault()?.AbsoluteUri);
     }
 
+    /// <summary>
+    /// Pages of the game's folder open as file addresses; however the address is written, whatever lies outside the folder once every
+    /// link is followed is refused, and so is anything there that is not a page.
+    /// </summary>
+    [Theory]
+    [InlineData("pages/a.html", "pages/a.html")]
+    [InlineData("pages/./sub/../a.html", "pages/a.html")]
+    [InlineData("{assets}/pages/a.html", "pages/a.html")]
+    [InlineData("{assets}/pages/with%20space.html", "pages/with%20space.html")]
+    [InlineData("market://details?id=a.b", "pages/store-a.b.html")]
+    [InlineData("market://details?id=x%2F..%2F..%2F..%2F..%2Foutside", null)]
+    [InlineData("pages/../../../outside.html", null)]
+    [InlineData("pages/%2e%2e/%2e%2e/%2e%2e/outside.html", null)]
+    [InlineData("pages/..%2F..%2F..%2Foutside.html", null)]
+    [InlineData("{assets}/pages/%2E%2E/%2E%2E/%2E%2E/outside.html", null)]
+    [InlineData("{outside}", null)]
+    [InlineData("pages/link.html", null)]
+    [InlineData("linked/b.html", null)]
+    [InlineData("pages/notes.txt", null)]
+    [InlineData("pages/missing.html", null)]
+    [InlineData("pages", null)]
+    [InlineData("file://server/share/a.html", null)]
+    public void OnlyPagesInsideTheGameFolderAreOpenedFromDisk(string url, string? opened)
+    {
+        var game = Directory.CreateDirectory(Path.Combine(Host.DataPath, "game", "assets")).FullName;
+        var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Host.DataPath, "elsewhere")).FullName;
+        var outside = Path.Combine(Host.DataPath, "outside.html");
+        foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"), Path.Combine(pages, "store-a.b.html"),
+            Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
+        {
+            File.WriteAllText(file, "<!DOCTYPE html>");
+        }
+
+        File.CreateSymbolicLink(Path.Combine(pages, "link.html"), Path.Combine("..", "..", "..", "outside.html"));
+        Directory.CreateSymbolicLink(Path.Combine(game, "linked"), elsewhere);
+        Host.AssetsPath = game;
+        Browser.StorePageAddress = "pages/store-{id}.html";
+
+        Browser.Open(url.Replace("{assets}", new Uri(game).AbsoluteUri, StringComparison.Ordinal)
+            .Replace("{outside}", new Uri(outside).AbsoluteUri, StringComparison.Ordinal));
+
+        Assert.Equal(opened is null ? null : $"{new Uri(game).AbsoluteUri}/{opened}", Host.OpenedUrls.SingleOrDefault()?.AbsoluteUri);
+        Assert.Equal(opened is null, Host.Log.Warnings.Any(line => line.Contains("Refused to open", StringComparison.Ordinal)));
+    }
+
     private WebRequest Finish(WebRequest request)
     {
         Driver.WaitUntil(() => request.IsDone);

@@ -21,6 +21,9 @@ public interface IAttribution : IEventRecorder
     void AddSessionParameter(string name, string? value);
 
     void SendHeld();
+
+    /// <summary>Follows a tracking link that carries a campaign's attribution: recorded as an event of its own, like the others.</summary>
+    void FollowLink(string link);
 }
 
 // Not a record, whose text would give the secret away.
@@ -98,6 +101,8 @@ internal sealed class LocalAttribution(IHost host) : IAttribution
             Tell(Severity.Debug, $"Attribution sent {next.Token}");
         }
     }
+
+    public void FollowLink(string link) => Record("link", [("link", link)]);
 
     private IEnumerator<Wait> SendHeldAfter(float seconds)
     {

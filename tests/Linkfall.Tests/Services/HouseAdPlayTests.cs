@@ -29,7 +29,7 @@ public sealed class HouseAdPlayTests
         var reports = new List<AdReport>();
         game.Controller.Mediation.Reported += reports.Add;
         game.Tap(Banner(game).GetButton!).Frames(2);
-        Assert.Equal("https://store.vantorq.example/details?id=com.vantorq.quenchloft", Assert.Single(game.Host.OpenedUrls).ToString());
+        Assert.Equal("Quenchloft", ShippedPages.AppShownBy(Assert.Single(game.Host.OpenedUrls)));
         Assert.Contains(reports, report => report is { Slot.Format: AdFormat.Banner, Step: AdStep.Clicked });
 
         game.Seconds(30);
@@ -85,7 +85,7 @@ public sealed class HouseAdPlayTests
         game.SavePng(Pictures.PathOf("ads/interstitial.png"));
 
         game.Tap(ad.GetButton).Seconds(0.6f);
-        Assert.StartsWith("https://store.vantorq.example/details?id=com.vantorq.", Assert.Single(game.Host.OpenedUrls).ToString());
+        Assert.Contains(ShippedPages.AppShownBy(Assert.Single(game.Host.OpenedUrls)), (string[])["Quenchloft", "Mossway", "Tidepin"]);
         Assert.Contains(game.Host.Log.Lines, line => line.EndsWith("DebugTracker: TrackInterstitialClick", StringComparison.Ordinal));
         game.Tap(ad.CloseButton).Settle();
         Assert.Empty(game.Stage.Tree.FindShown<FullScreenAd>());

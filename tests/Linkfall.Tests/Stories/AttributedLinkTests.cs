@@ -8,35 +8,25 @@ namespace Linkfall.Tests.Stories;
 public sealed class AttributedLinkTests : IDisposable
 {
     private readonly StoriesStage _stage = new();
-    private readonly LoopbackServer _attribution = new();
 
-    public AttributedLinkTests()
-    {
-        foreach (var host in (string[])["view.attribution.vantorq.example", "s2s.attribution.vantorq.example", "app.attribution.vantorq.example"])
-            _stage.Host.Routes[host] = _attribution.Address;
-    }
-
-    public void Dispose()
-    {
-        _attribution.Dispose();
-        _stage.Dispose();
-    }
+    public void Dispose() => _stage.Dispose();
 
     private static ChannelCellData Channel => new() { Name = "Moss & Way #1", AppId = "com.vantorq.mossway", AndroidTracker = "moss/way" };
 
     private string AdvertisingId => AdService.Instance.AdvertisingId;
 
     [Fact]
-    public void Each_story_shown_requests_its_impression_link()
+    public void Each_story_shown_hands_its_impression_link_to_the_attribution_service()
     {
         _stage.Start().Step().Open().WaitForVideo();
-        _stage.Tap(new Vector2(900, 960)).WaitUntil(() => _attribution.Requests.Count == 2, seconds: 1);
+        _stage.Tap(new Vector2(900, 960)).WaitUntil(() => _stage.FollowedLinks.Count() == 2, seconds: 1);
 
-        var version = AttributedLinks.ApplicationVersion;
+        var impression = $"https://view.attribution.vantorq.example/impression/quenchloft-stories?campaign=stories&adgroup=com.vantorq.linkfall_"
+            + AttributedLinks.ApplicationVersion;
         Assert.Equal(
-            [$"/impression/quenchloft-stories?campaign=stories&adgroup=com.vantorq.linkfall_{version}&creative=Quenchloft_0&gps_adid={AdvertisingId}",
-             $"/impression/quenchloft-stories?campaign=stories&adgroup=com.vantorq.linkfall_{version}&creative=Quenchloft_1&gps_adid={AdvertisingId}"],
-            _attribution.Requests.Select(request => request.PathAndQuery));
+            [$"{impression}&creative=Quenchloft_0&gps_adid={AdvertisingId}", $"{impression}&creative=Quenchloft_1&gps_adid={AdvertisingId}"],
+            _stage.FollowedLinks);
+        Assert.Empty(_stage.Host.Requests);
     }
 
     [Fact]
@@ -62,44 +52,35 @@ public sealed class AttributedLinkTests : IDisposable
         var done = false;
 
         TrackingService.Instance.TrackXpromo(entry, () => done = true);
-        _stage.WaitUntil(() => done, seconds: 1);
 
-        var request = Assert.Single(_stage.Host.Requests);
-        Assert.Equal($"https://go.vantorq.example/quenchloft?campaign=xpromo&adgroup=com.vantorq.linkfall_{AttributedLinks.ApplicationVersion}"
-            + $"&creative=3&gps_adid={AdvertisingId}", request.ToString());
+        Assert.True(done);
+        Assert.Equal(
+            [$"https://go.vantorq.example/quenchloft?campaign=xpromo&adgroup=com.vantorq.linkfall_{AttributedLinks.ApplicationVersion}"
+             + $"&creative=3&gps_adid={AdvertisingId}"],
+            _stage.FollowedLinks);
     }
 
-    [Fact]
-    public void A_failed_click_is_logged_without_the_advertising_id_and_the_store_still_opens()
-    {
-        _attribution.Status = 500;
-        _stage.Start().Step().Wait(0.1f);
-        var done = false;
-
-        TrackingService.Instance.TrackStoriesOpenStore(Channel, 2, () => done = true);
-        _stage.WaitUntil(() => done, seconds: 1);
-
-        var warning = Assert.Single(_stage.Host.Log.Warnings, line => line.Contains("Track and Run failed: ", StringComparison.Ordinal));
-        Assert.NotEmpty(AdvertisingId);
-        Assert.DoesNotContain(AdvertisingId, warning, StringComparison.Ordinal);
-        Assert.DoesNotContain("gps_adid", warning, StringComparison.Ordinal);
-        Assert.EndsWith("creative=Moss%20%26%20Way%20%231_2&s2s=1", warning, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Without_analytics_consent_nothing_is_sent_and_the_store_opens_at_once()
+    /// <summary>The game's analytics consent closes the gate; the attribution service's own switch follows the same consent.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_tracking_link_is_recorded_only_with_consent_and_the_store_opens_in_every_case(bool gate, bool attribution)
     {
         _stage.Start().Step().Wait(0.1f);
-        TrackingService.Instance.SetGdprConsent(false);
+        TrackingService.Instance.SetGdprConsent(gate);
+        _stage.Attribution.IsEnabled = attribution;
         var done = 0;
 
         TrackingService.Instance.TrackStoriesOpenStore(Channel, 0, () => done++);
         TrackingService.Instance.TrackXpromo(_stage.Contexts.config.service.XpromoEntries[1], () => done++);
         TrackingService.Instance.TrackStoriesShowStory(new RuntimeStoryCellData { ChannelCellData = Channel, StoryId = 0 });
+        _stage.Wait(0.2f);
 
         Assert.Equal(2, done);
-        _stage.Wait(0.2f);
+        Assert.Equal(gate && attribution ? 3 : 0, _stage.FollowedLinks.Count());
+        Assert.Equal(gate, _stage.Tracked.Any());
         Assert.Empty(_stage.Host.Requests);
-        Assert.Empty(_stage.Tracked);
+        Assert.Empty(_stage.Host.Log.Warnings);
     }
 }

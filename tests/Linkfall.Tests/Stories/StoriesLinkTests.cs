@@ -2,6 +2,7 @@ using Linkfall.Frame.Debug;
 using Linkfall.Stories.Entries;
 using Linkfall.Stories.Links;
 using Linkfall.Stories.Screen;
+using Linkfall.Tests.Services;
 using Linkfall.Ui.Modals;
 using Lumaret.Platform.Messaging;
 
@@ -143,8 +144,9 @@ public sealed class StoriesWithoutCatalogueTests : IDisposable
         var app = tile.CurrentEntry!.GooglePlayAppId;
         _stage.Tap(tile).WaitUntil(() => _stage.Host.OpenedUrls.Count > 0, seconds: 1);
 
-        Assert.Equal($"https://store.vantorq.example/details?id={app}", Assert.Single(_stage.Host.OpenedUrls).ToString());
-        Assert.Contains(_stage.Host.Requests, request => request.Query.Contains("campaign=xpromo", StringComparison.Ordinal));
+        Assert.EndsWith($"/store/{app}.html", Assert.Single(_stage.Host.OpenedUrls).AbsolutePath, StringComparison.Ordinal);
+        Assert.Equal(tile.CurrentEntry.Name, ShippedPages.AppShownBy(_stage.Host.OpenedUrls[0]));
+        Assert.Contains(_stage.FollowedLinks, link => link.Contains("campaign=xpromo", StringComparison.Ordinal));
         Assert.Null(_stage.Screen);
     }
 }

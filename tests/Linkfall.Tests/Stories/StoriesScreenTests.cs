@@ -3,6 +3,7 @@ using Linkfall.Frame.Utilities;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Pager;
 using Linkfall.Stories.Screen;
+using Linkfall.Tests.Services;
 using Linkfall.Tests.Ui;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
@@ -216,8 +217,6 @@ public sealed class StoriesScreenTests : IDisposable
     [Fact]
     public void The_play_button_opens_the_store_page_of_the_channel_behind_the_attributed_click()
     {
-        using var attribution = new LoopbackServer();
-        _stage.Host.Routes["s2s.attribution.vantorq.example"] = attribution.Address;
         _stage.Start().Step().Open(channel: 2).WaitForVideo();
         var button = _stage.Stories.PlayButton;
         Assert.Equal("Play", button.Text);
@@ -225,11 +224,10 @@ public sealed class StoriesScreenTests : IDisposable
 
         _stage.Tap(button).WaitUntil(() => _stage.Host.OpenedUrls.Count > 0);
 
-        var click = Assert.Single(attribution.Requests);
-        Assert.StartsWith("/tidepin-stories?campaign=stories&adgroup=com.vantorq.linkfall_", click.PathAndQuery, StringComparison.Ordinal);
-        Assert.Contains("&creative=Tidepin_0&gps_adid=", click.PathAndQuery, StringComparison.Ordinal);
-        Assert.EndsWith("&s2s=1", click.PathAndQuery, StringComparison.Ordinal);
-        Assert.Equal("https://store.vantorq.example/details?id=com.vantorq.tidepin", Assert.Single(_stage.Host.OpenedUrls).ToString());
+        var click = Assert.Single(_stage.FollowedLinks, link => link.EndsWith("&s2s=1", StringComparison.Ordinal));
+        Assert.StartsWith("https://s2s.attribution.vantorq.example/tidepin-stories?campaign=stories&adgroup=com.vantorq.linkfall_", click, StringComparison.Ordinal);
+        Assert.Contains("&creative=Tidepin_0&gps_adid=", click, StringComparison.Ordinal);
+        Assert.Equal("Tidepin", ShippedPages.AppShownBy(Assert.Single(_stage.Host.OpenedUrls)));
         Assert.False(_stage.Contexts.app.isAsyncLoading);
     }
 
@@ -246,8 +244,8 @@ public sealed class StoriesScreenTests : IDisposable
         _stage.Release().WaitUntil(() => _stage.Host.OpenedUrls.Count > 0);
         _stage.Wait(0.5f);
 
-        Assert.Equal("https://store.vantorq.example/details?id=com.vantorq.quenchloft", Assert.Single(_stage.Host.OpenedUrls).ToString());
-        Assert.Contains(_stage.Host.Requests, request => request.Host == "s2s.attribution.vantorq.example");
+        Assert.Equal("Quenchloft", ShippedPages.AppShownBy(Assert.Single(_stage.Host.OpenedUrls)));
+        Assert.Single(_stage.FollowedLinks, link => link.StartsWith("https://s2s.attribution.vantorq.example/", StringComparison.Ordinal));
         Assert.NotNull(_stage.Screen);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Views;
@@ -10,6 +11,8 @@ using Linkfall.Tests.Staging;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Lumaret.Engine.Net;
+using Lumaret.Platform;
+using Lumaret.Platform.Analytics;
 
 namespace Linkfall.Tests.Stories;
 
@@ -39,6 +42,9 @@ public sealed class StoriesStage : StageDriver
         RandomService.View = new RandomService(1);
         Contexts.StartServices(Ads, new DebugTracker());
         TrackingService.Instance.SetGdprConsent(true);
+        Attribution.IsEnabled = true;
+        Attribution.Start(new AttributionOptions { AppToken = "linkfall-test", Environment = "Sandbox", Secret = [1] });
+        Attribution.SendHeld();
         StoriesService.Instance = new StoriesService(LinkfallGame.ApplicationId, storiesPath);
         AppStoreService.Instance = new AppStoreService();
         Contexts.audio.AddSpeakers();
@@ -77,6 +83,19 @@ public sealed class StoriesStage : StageDriver
 
     /// <summary>The stories' start-up holds the readiness chain.</summary>
     public bool IsStartingStories => Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
+
+    public IAttribution Attribution => OutsideServices.Current.Attribution;
+
+    /// <summary>The tracking links that the attribution service followed, first first.</summary>
+    public IEnumerable<string> FollowedLinks
+    {
+        get
+        {
+            var file = Path.Combine(Host.DataPath, "analytics", "attribution.jsonl");
+            return !File.Exists(file) ? [] : File.ReadLines(file).Select(line => JsonNode.Parse(line)!)
+                .Where(entry => (string?)entry["event"] == "link").Select(entry => (string)entry["parameters"]!["link"]!).ToList();
+        }
+    }
 
     public IEnumerable<string> Tracked => Host.Log.Lines.Where(line => line.Contains("TrackStories", StringComparison.Ordinal));
 

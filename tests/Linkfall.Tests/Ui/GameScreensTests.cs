@@ -102,7 +102,7 @@ public sealed class GameScreensTests
 
         Assert.Empty(Stack(game, ModalCategory.Popup));
         Assert.Equal(isRated, game.App.isAppRated);
-        Assert.Equal(answer == "Rate", game.Host.OpenedUrls.Any(url => url.OriginalString.EndsWith("id=" + LinkfallGame.ApplicationId, StringComparison.Ordinal)));
+        Assert.Equal(answer == "Rate", game.Host.OpenedUrls.Any(url => url.AbsolutePath.EndsWith($"/{LinkfallGame.ApplicationId}.html", StringComparison.Ordinal)));
         Assert.True(GameUi(game).SceneObject.IsShown);
         Assert.Empty(game.App.goBackActions.Value);
 

@@ -36,7 +36,6 @@ public sealed partial class LocalizationTests
             .Select(field => (string)field.GetRawConstantValue()!);
 
         Assert.Equal(keys.Order(StringComparer.Ordinal), Read("base").Keys.Order(StringComparer.Ordinal));
-        Assert.StartsWith("https://", Read("base")[Localization.KeyLinksInstagram]);
     }
 
     [Fact]

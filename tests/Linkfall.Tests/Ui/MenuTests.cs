@@ -2,6 +2,7 @@ using Linkfall.Frame.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
+using Linkfall.Tests.Services;
 using Linkfall.Ui.Modals;
 
 namespace Linkfall.Tests.Ui;
@@ -100,8 +101,9 @@ public sealed class MenuTests : IDisposable
         _ui.Tap(menu.RateButton).Tap(menu.InstagramButton);
 
         Assert.Collection(_ui.Host.OpenedUrls,
-            store => Assert.EndsWith("id=com.vantorq.linkfall", store.OriginalString),
-            social => Assert.Equal("https://social.vantorq.example/linkfall", social.OriginalString));
+            store => Assert.EndsWith("/store/com.vantorq.linkfall.html", store.AbsolutePath),
+            social => Assert.EndsWith("/social/linkfall.html", social.AbsolutePath));
+        Assert.All(_ui.Host.OpenedUrls, page => Assert.Equal("Linkfall", ShippedPages.AppShownBy(page)));
         Assert.True(_ui.Contexts.app.isAppRated);
     }
 

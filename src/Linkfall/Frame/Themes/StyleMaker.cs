@@ -89,6 +89,7 @@ internal sealed class StyleMaker(ThemeFile file)
 
     private static Color Pressed(Color color) => Color.Lerp(color, Color.Black, 0.12f);
 
+    // Small enough to keep clear of the ring of the odd tens, which a piece draws over its face.
     private Template Face(Sprite face, Color color) =>
-        new(() => new Picture(PieceShape, color).Sized(156).Holding(new Picture(face, Ink).Sized(120).At(0, 4)));
+        new(() => new Picture(PieceShape, color).Sized(156).Holding(new Picture(face, Ink).Sized(106).At(0, 4)));
 }

@@ -1,6 +1,5 @@
 using Linkfall.Services.Ads;
-using Linkfall.Services.Tracking;
-using Lumaret.Engine.Net;
+using Lumaret.Platform;
 
 namespace Linkfall.Stories.Tracking;
 
@@ -15,8 +14,6 @@ public static class AttributedLinks
     public const string TrackerLinkEndpoint = "https://app.attribution.vantorq.example";
 
     private const string AdvertisingIdKey = "gps_adid";
-
-    private static readonly Logger Logger = new(typeof(TrackingService).FullName!);
 
     public static string ApplicationVersion { get; } = typeof(LinkfallGame).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
@@ -34,18 +31,11 @@ public static class AttributedLinks
         return $"{link}?campaign=xpromo&adgroup={AdGroup}&creative={level}{DevicePart()}";
     }
 
-    /// <summary>Requests the link, then runs <paramref name="onComplete"/> whether it got through or not.</summary>
-    public static void TrackAndRun(string url, Action? onComplete) => Routine.Start(Send(url, onComplete));
-
-    /// <summary>The link as it may be written to the log: without the advertising id.</summary>
-    public static string WithoutAdvertisingId(string url)
+    /// <summary>Hands the link to the attribution service, then runs <paramref name="onComplete"/>.</summary>
+    public static void TrackAndRun(string url, Action? onComplete)
     {
-        var start = url.IndexOf($"&{AdvertisingIdKey}=", StringComparison.Ordinal);
-        if (start < 0)
-            return url;
-
-        var end = url.IndexOf('&', start + 1);
-        return end < 0 ? url[..start] : url[..start] + url[end..];
+        OutsideServices.Current.Attribution.FollowLink(url);
+        onComplete?.Invoke();
     }
 
     private static string DevicePart()
@@ -59,16 +49,4 @@ public static class AttributedLinks
     }
 
     private static string Escape(string value) => Uri.EscapeDataString(value);
-
-    private static IEnumerator<Wait> Send(string url, Action? onComplete)
-    {
-        using (var request = WebRequest.Get(url))
-        {
-            yield return request.Done;
-            if (!request.Succeeded)
-                Logger.Warn("Track and Run failed: " + WithoutAdvertisingId(url));
-        }
-
-        onComplete?.Invoke();
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Linkfall.Gameplay.Skins;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Tests.Playing;
+using Linkfall.Tests.Services;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Skins;
@@ -31,7 +32,7 @@ public sealed class SkinPlayTests
 
         var screen = OpenScreen(game);
         game.Tap(Cell(game, "Lagoon")).Seconds(0.6f);
-        Assert.Contains(game.Host.OpenedUrls, url => url.Host.EndsWith(".example", StringComparison.Ordinal));
+        Assert.Equal("Linkfall", ShippedPages.AppShownBy(game.Host.OpenedUrls[^1]));
         Assert.Equal("Lagoon", game.Contexts.config.theme.Id);
 
         screen.UnlockRandomSkin();

@@ -2,29 +2,41 @@ namespace Linkfall.Gameplay.Board.Views;
 
 /// <summary>
 /// The face of a piece, in pixels: a rounded square in the value's colour with a darker lip, the number in the background colour, and an
-/// inner ring for the odd tens of exponents (1K to 512K, 1B to 512B ...). A theme with faces of its own shows those instead.
+/// inner ring for the odd tens of exponents (1K to 512K, 1B to 512B ...). A theme with faces of its own shows those instead of the
+/// number; since its ten faces repeat every ten exponents, the ring and a badge with the group's letter stay, so that 2, 2K and 2M differ.
 /// </summary>
 public class PieceVisual : Behaviour
 {
     public const float Side = 156;
 
     private const float Lip = 8;
+    private const float LabelWidth = Side - 44;
+    private const float RingedLabelWidth = Side - 60;
+
+    // Astride the top right corner, clear of the corner pips and of the ring.
+    private const float BadgeSide = 50;
+    private const float BadgeOffset = Side / 2 - 8;
 
     private static readonly Shape Body = Shape.Rounded(36, Lip);
     private static readonly Shape Ring = Shape.Outline(26, 6);
 
     private SceneObject? _predefinedPiece;
 
-    public PieceVisual() => this.Sized(Side).Holding(Sprite, SpriteK, ScoreLabel);
+    public PieceVisual() => this.Sized(Side).Holding(Sprite, SpriteK, ScoreLabel, GroupBadge.Holding(GroupLabel));
 
     public Picture Sprite { get; } = new Picture(Body).Sized(Side);
 
     /// <summary>The ring of the odd tens.</summary>
     public Picture SpriteK { get; } = new Picture(Ring).Sized(Side - 32, Side - 32 - Lip).At(0, Lip / 2);
 
-    /// <summary>No wider than the inside of the ring, so that three digits keep a margin as the ring's do.</summary>
+    /// <summary>Three digits keep a margin to the piece's edge; inside the ring, text keeps one to the ring.</summary>
     public TextBlock ScoreLabel { get; } =
-        new TextBlock { Font = Font.Bold, MaxSize = 68, MinSize = 24, Wraps = false }.Sized(Side - 44, Side - Lip).At(0, Lip / 2);
+        new TextBlock { Font = Font.Bold, MaxSize = 68, MinSize = 24, Wraps = false }.Sized(LabelWidth, Side - Lip).At(0, Lip / 2);
+
+    /// <summary>The group of a value shown as a face: K, M and so on.</summary>
+    public Picture GroupBadge { get; } = new Picture(Shape.Round).Sized(BadgeSide).At(BadgeOffset, BadgeOffset);
+
+    public TextBlock GroupLabel { get; } = new TextBlock { Font = Font.Bold, MaxSize = 32, MinSize = 14, Wraps = false }.Sized(BadgeSide - 8);
 
     /// <summary>The value shown last.</summary>
     public int Score { get; private set; }
@@ -43,18 +55,22 @@ public class PieceVisual : Behaviour
         }
 
         var isPredefined = UsesThemeFaces && PieceService.IsPredefinedPiece();
+        var group = value.PieceGroupSuffix();
         Sprite.SceneObject.IsActive = !isPredefined;
-        SpriteK.SceneObject.IsActive = !isPredefined && value / 10 % 2 == 1;
+        SpriteK.SceneObject.IsActive = value / 10 % 2 == 1;
+        ScoreLabel.SceneObject.Size = ScoreLabel.SceneObject.Size with { X = SpriteK.SceneObject.IsActive ? RingedLabelWidth : LabelWidth };
         ScoreLabel.SceneObject.IsActive = !isPredefined;
-        if (isPredefined)
-        {
-            _predefinedPiece = PieceService.GetPredefinedPiece(value)?.Instantiate(this);
-            return;
-        }
-
-        Sprite.Color = PieceService.GetPieceColor(value);
-        ScoreLabel.Color = SpriteK.Color = PieceService.GetScoreColor(value);
+        GroupBadge.SceneObject.IsActive = isPredefined && group.Length > 0;
+        Sprite.Color = GroupLabel.Color = PieceService.GetPieceColor(value);
+        ScoreLabel.Color = SpriteK.Color = GroupBadge.Color = PieceService.GetScoreColor(value);
         ScoreLabel.Text = value.FormatPieceValue();
+        GroupLabel.Text = group;
+        if (isPredefined && PieceService.GetPredefinedPiece(value)?.Instantiate(this) is { } face)
+        {
+            // Beneath the ring and the badge.
+            face.SiblingIndex = 0;
+            _predefinedPiece = face;
+        }
     }
 
     /// <summary>Draws the value shown again, as the current theme has it.</summary>

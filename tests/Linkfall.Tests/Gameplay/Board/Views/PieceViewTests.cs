@@ -1,7 +1,10 @@
+using System.Security.Cryptography;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay;
 using Linkfall.Gameplay.Board.Views;
+using SkiaSharp;
 
 namespace Linkfall.Tests.Gameplay.Board.Views;
 
@@ -139,13 +142,44 @@ public sealed class PieceViewTests : IDisposable
         Assert.Equal(neon[0], absorbed.Visual.Sprite.Color);
         Assert.Equal(neon[2], _board.ViewOf(_board.PieceAt(0, 1)).Visual.Sprite.Color);
 
-        // Faces stand in for the number and the ring.
+        // A face stands in for the number.
         _board.Config.ReplaceThemeConfig(_board.Theme("Dice"));
         _board.Driver.Step();
         var visual = _board.ViewOf(_board.PieceAt(0, 1)).Visual;
         Assert.False(visual.ScoreLabel.SceneObject.IsActive);
         Assert.False(visual.Sprite.SceneObject.IsActive);
         Assert.Single(visual.SceneObject.Children, child => child.IsActive);
+    }
+
+    /// <summary>Ten faces serve thirty values, so a face that showed only its place among the ten would make 2, 2K and 2M alike.</summary>
+    [Fact]
+    public void Every_value_looks_different_from_every_other_in_every_theme()
+    {
+        const int Columns = 5, Rows = 6;
+        _board.Game.ReplaceBoardSize(new Int2(Columns, Rows));
+        _board.Lay(string.Join(" / ", Enumerable.Range(0, Rows).Select(row => string.Join(' ', Enumerable.Range(1 + row * Columns, Columns)))));
+        Assert.True(_board.Configuration.Themes.Length >= 9);
+        foreach (var theme in _board.Configuration.Themes)
+        {
+            _board.Config.ReplaceThemeConfig(theme);
+            _board.Driver.Step();
+            _board.Driver.SavePng(Pictures.PathOf($"pieces-{theme.Id}.png"));
+
+            // At the window's first size a cell is 100 pixels across.
+            using var picture = _board.Driver.Render();
+            var looks = new Dictionary<string, int>();
+            foreach (var piece in _board.Game.GetGroup(GameMatcher.PieceScore).OrderBy(piece => piece.pieceScore.Value))
+            {
+                var centre = _board.ScreenPointOf(new Int2(piece.positionX.Value, piece.positionY.Value)) / 2;
+                using var cell = new SKBitmap(100, 100);
+                Assert.True(picture.ExtractSubset(cell, SKRectI.Create((int)centre.X - 50, picture.Height - (int)centre.Y - 50, 100, 100)));
+                var look = Convert.ToHexString(SHA256.HashData(cell.Copy().Bytes));
+                Assert.False(looks.TryGetValue(look, out var twin), $"In {theme.Id}, {twin.FormatPieceValue()} and {piece.pieceScore.Value.FormatPieceValue()} look alike.");
+                looks[look] = piece.pieceScore.Value;
+            }
+
+            Assert.Equal(Columns * Rows, looks.Count);
+        }
     }
 
     [Theory]
