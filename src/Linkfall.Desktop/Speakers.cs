@@ -7,41 +7,84 @@ namespace Linkfall.Desktop;
 /// <summary>The default sound device. Each voice is an SDL audio stream, which brings mixing, gain and pitch with it.</summary>
 internal sealed unsafe class Speakers : IAudioDevice, IDisposable
 {
+    private readonly ILogger _logger;
+    private readonly HashSet<string> _refusals = [];
     private readonly SDL_AudioDeviceID _device;
 
     public Speakers(ILogger logger)
     {
+        _logger = logger;
         SilenceAlsa();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             _device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         if (_device == 0)
+        {
             logger.LogWarning("There is no sound device, so the game is silent: {Reason}", SDL_GetError());
+            return;
+        }
+
+        SDL_AudioSpec spec;
+        int frames;
+        if (Succeeds(SDL_GetAudioDeviceFormat(_device, &spec, &frames), "tell the device's format"))
+        {
+            logger.LogInformation(
+                "Sound goes to {Driver} as {Format} at {Rate} Hz in {Channels} channels",
+                SDL_GetCurrentAudioDriver(),
+                SDL_GetAudioFormatName(spec.format),
+                spec.freq,
+                spec.channels);
+        }
     }
 
     public IVoice? Play(SoundClip clip, float startSeconds, float gain, float pitch)
     {
-        var format = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = clip.Channels, freq = clip.SampleRate };
-        var stream = _device == 0 ? null : SDL_CreateAudioStream(&format, null);
-        if (stream is null)
+        if (_device == 0)
             return null;
 
-        var samples = clip.Samples[Math.Min((int)(startSeconds * clip.SampleRate) * clip.Channels, clip.Samples.Length)..];
-        fixed (short* first = samples)
-            SDL_PutAudioStreamData(stream, (nint)first, samples.Length * sizeof(short));
-        SDL_FlushAudioStream(stream);
+        var format = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = clip.Channels, freq = clip.SampleRate };
+        var stream = SDL_CreateAudioStream(&format, null);
+        if (!Succeeds(stream is not null, "make an audio stream"))
+            return null;
 
-        var voice = new Voice(_device, stream);
+        // Binding gives the stream the device's format, without which it takes no data.
+        var voice = new Voice(this, stream);
         voice.Adjust(gain, pitch, isPaused: false);
-        return voice;
+        if (!voice.IsBound)
+        {
+            voice.Dispose();
+            return null;
+        }
+
+        var samples = clip.Samples[Math.Min((int)(startSeconds * clip.SampleRate) * clip.Channels, clip.Samples.Length)..];
+        bool isPut;
+        fixed (short* first = samples)
+            isPut = Succeeds(SDL_PutAudioStreamData(stream, (nint)first, samples.Length * sizeof(short)), "take sound data");
+        if (isPut && Succeeds(SDL_FlushAudioStream(stream), "flush an audio stream"))
+            return voice;
+
+        voice.Dispose();
+        return null;
     }
 
     /// <summary>A paused device stops its mixing thread, which would otherwise keep a minimised game busy.</summary>
-    public void SetPaused(bool isPaused) => _ = _device != 0 && (isPaused ? SDL_PauseAudioDevice(_device) : SDL_ResumeAudioDevice(_device));
+    public void SetPaused(bool isPaused)
+    {
+        if (_device != 0)
+            Succeeds(isPaused ? SDL_PauseAudioDevice(_device) : SDL_ResumeAudioDevice(_device), isPaused ? "pause the device" : "resume the device");
+    }
 
     public void Dispose()
     {
         if (_device != 0)
             SDL_CloseAudioDevice(_device);
+    }
+
+    /// <summary>Warns of the first refusal of each kind: one that happens for every sound would flood the log.</summary>
+    private bool Succeeds(bool isDone, string what)
+    {
+        if (!isDone && _refusals.Add(what))
+            _logger.LogWarning("SDL refused to {What}, so sound may be missing: {Reason}", what, SDL_GetError());
+        return isDone;
     }
 
     // Linux's sound library writes its own complaints to the terminal, a dozen lines for a missing card; the game's one warning says it all.
@@ -58,19 +101,19 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     [UnmanagedCallersOnly]
     private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
-    private sealed class Voice(SDL_AudioDeviceID device, SDL_AudioStream* stream) : IVoice
+    private sealed class Voice(Speakers speakers, SDL_AudioStream* stream) : IVoice
     {
-        private bool _isBound;
+        public bool IsBound { get; private set; }
 
         public void Adjust(float gain, float pitch, bool isPaused)
         {
-            SDL_SetAudioStreamGain(stream, gain);
-            SDL_SetAudioStreamFrequencyRatio(stream, Math.Clamp(pitch, 0.01f, 100));
-            if (isPaused)
+            speakers.Succeeds(SDL_SetAudioStreamGain(stream, gain), "set a stream's gain");
+            speakers.Succeeds(SDL_SetAudioStreamFrequencyRatio(stream, Math.Clamp(pitch, 0.01f, 100)), "set a stream's pitch");
+            if (isPaused && IsBound)
                 SDL_UnbindAudioStream(stream);
-            else if (!_isBound)
-                SDL_BindAudioStream(device, stream);
-            _isBound = !isPaused;
+            else if (!isPaused && !IsBound && !speakers.Succeeds(SDL_BindAudioStream(speakers._device, stream), "bind a stream to the device"))
+                return;
+            IsBound = !isPaused;
         }
 
         public void Dispose() => SDL_DestroyAudioStream(stream);

@@ -1,4 +1,5 @@
 using Lumaret.Engine.Sound;
+using Lumaret.Engine.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Engine;
@@ -26,6 +27,9 @@ public interface IHost
     ILogger Logger { get; }
 
     IAudioDevice Audio { get; }
+
+    /// <summary>Where the characters come from that the packaged typeface lacks.</summary>
+    SystemFonts Fonts => SystemFonts.Installed;
 
     string Clipboard { get; set; }
 

@@ -1,5 +1,6 @@
 using Lumaret.Engine.Interaction;
 using Lumaret.Engine.Text;
+using SkiaSharp;
 
 namespace Lumaret.Engine.Tests;
 
@@ -66,6 +67,40 @@ public sealed class TextTests : StageTest
         Assert.Equal([255, 0, 0], pixels, (expected, actual) => Math.Abs(expected - actual) <= 8);
     }
 
+    /// <summary>Japanese as the installed fonts draw it, and as a machine draws it whose one Japanese font has no bold face.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void JapaneseShowsItsOwnGlyphsAndBoldIsHeavier(bool hasOnlyARegularFace)
+    {
+        using var style = new SKFontStyle((int)FontWeight.Regular, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        var regularFace = SKFontManager.Default.MatchCharacter("sans-serif", style, ["ja"], '設');
+        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular, "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
+        if (hasOnlyARegularFace)
+            Host.Fonts = SystemFonts.Only(regularFace);
+
+        var (regular, bold) = (Ink("設定", FontWeight.Regular), Ink("設定", FontWeight.Bold));
+        Assert.True(bold > regular * 1.25, $"Bold covers {bold} against {regular} for regular.");
+
+        // A missing glyph is one box for every character.
+        Assert.NotEqual(Ink("設", FontWeight.Bold), Ink("定", FontWeight.Bold));
+    }
+
+    [Fact]
+    public void AMachineWithoutFontsForALanguageSaysSoOnce()
+    {
+        Host.Fonts = SystemFonts.Only();
+        Show(
+            new TextBlock("設定") { Font = new(FontWeight.Bold, "ja") }.Sized(400, 100),
+            new TextBlock("サウンド") { Font = new(FontWeight.Regular, "ja") }.Sized(400, 100),
+            new TextBlock("Ставки ⊕") { Font = Font.Regular }.Sized(400, 100));
+        Driver.Render().Dispose();
+
+        var warning = Assert.Single(Host.Log.Warnings);
+        Assert.Contains("Japanese", warning, StringComparison.Ordinal);
+        Assert.Contains("fonts-noto-cjk", warning, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("key = a = b", "a = b")]
     [InlineData("# key = no\r\nkey = one \\\r\n   two\\nthree", "one two\nthree")]
@@ -73,4 +108,13 @@ public sealed class TextTests : StageTest
     [InlineData("key = ${other}\nother = ${key}", "${key}")]
     [InlineData("no entry", null)]
     public void PropertyTextIsParsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
+
+    /// <summary>The sum of the white text's coverage on black, drawn large.</summary>
+    private long Ink(string text, FontWeight weight)
+    {
+        var canvas = Show(new TextBlock(text) { Font = new(weight, "ja"), MaxSize = 160 }.Sized(800, 200));
+        using var frame = Driver.Render();
+        canvas.Remove();
+        return frame.Pixels.Sum(pixel => (long)pixel.Red);
+    }
 }

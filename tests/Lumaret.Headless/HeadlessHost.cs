@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Lumaret.Engine;
 using Lumaret.Engine.Sound;
+using Lumaret.Engine.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Headless;
@@ -30,6 +31,8 @@ public sealed class HeadlessHost : IHost, IAudioDevice, IDisposable
     public LogRecord Log { get; } = new();
 
     public List<PlayedSound> Sounds { get; } = [];
+
+    public SystemFonts Fonts { get; set; } = SystemFonts.Installed;
 
     public List<TimeSpan> Vibrations { get; } = [];
 

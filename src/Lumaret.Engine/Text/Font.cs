@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Lumaret.Engine.Text;
 
 public enum FontWeight
@@ -14,8 +12,6 @@ public enum FontWeight
 /// <param name="Language">A tag such as "ja" that decides between system fonts whose scripts overlap.</param>
 public sealed record Font(FontWeight Weight, string? Language = null)
 {
-    private static readonly ConcurrentDictionary<(Font Font, int Character), Typeface> Fallbacks = [];
-
     public static Font Regular { get; } = new(FontWeight.Regular);
 
     public static Font Medium { get; } = new(FontWeight.Medium);
@@ -32,6 +28,6 @@ public sealed record Font(FontWeight Weight, string? Language = null)
         var packaged = Typeface.Packaged(Weight);
         return character < 0x7F || packaged.Has(character)
             ? packaged
-            : Fallbacks.GetOrAdd((this, character), static key => Typeface.FromSystem(key.Font, key.Character) ?? Typeface.Packaged(key.Font.Weight));
+            : (Stage.Running?.Host.Fonts ?? SystemFonts.Installed).TypefaceFor(this, character);
     }
 }

@@ -14,21 +14,21 @@ internal sealed class Typeface
     private const float ShapingSize = 512;
 
     private static readonly ConcurrentDictionary<FontWeight, Typeface> PackagedFaces = [];
-    private static readonly ConcurrentDictionary<(string Family, int Weight), Typeface> SystemFaces = [];
     private static readonly Lazy<Dictionary<string, ReadOnlyMemory<byte>>> PackagedFiles = new(ReadPackagedFiles);
 
     private readonly SKShaper _shaper;
     private readonly SKFont _shapingFont;
     private readonly SKFont _drawingFont;
 
-    private Typeface(SKTypeface typeface)
+    /// <param name="isEmboldened">Draws the glyphs thicker, for a bold font that the family has no face for.</param>
+    internal Typeface(SKTypeface typeface, bool isEmboldened = false)
     {
         Skia = typeface;
         _shaper = new SKShaper(typeface);
         _shapingFont = new SKFont(typeface, ShapingSize);
 
         // Unhinted, so that text keeps its measures at every scale and does not jitter as it moves.
-        _drawingFont = new SKFont(typeface) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, BaselineSnap = false };
+        _drawingFont = new SKFont(typeface) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, BaselineSnap = false, Embolden = isEmboldened };
     }
 
     public SKTypeface Skia { get; }
@@ -38,14 +38,6 @@ internal sealed class Typeface
         using var data = SKData.CreateCopy(PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"].Span);
         return new Typeface(SKTypeface.FromData(data));
     });
-
-    public static Typeface? FromSystem(Font font, int character)
-    {
-        using var style = new SKFontStyle((int)font.Weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
-        return SKFontManager.Default.MatchCharacter("sans-serif", style, font.Language is { } tag ? [tag] : [], character) is { } match
-            ? SystemFaces.GetOrAdd((match.FamilyName, match.FontWeight), static (_, typeface) => new Typeface(typeface), match)
-            : null;
-    }
 
     public bool Has(int character) => _shapingFont.ContainsGlyph(character);
 

@@ -94,6 +94,22 @@ public sealed partial class LocalizationTests
         Assert.Equal("English", ui.Contexts.app.language.Value);
     }
 
+    [Fact]
+    public void Without_a_font_for_Japanese_its_screens_warn_once_and_name_the_package_that_brings_one()
+    {
+        using var ui = new UiStage(language: "Japanese");
+        ui.Host.Fonts = SystemFonts.Only();
+        ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        ui.Render().Dispose();
+        ui.SetLanguage("English");
+        ui.Step();
+        ui.SetLanguage("Japanese");
+        ui.Step().Render().Dispose();
+
+        var warning = Assert.Single(ui.Host.Log.Warnings);
+        Assert.Contains("fonts-noto-cjk", warning, StringComparison.Ordinal);
+    }
+
     private static PropertyTable Read(string language) =>
         new(File.ReadAllText(Path.Combine(System.AppContext.BaseDirectory, "assets", "localization", language + ".properties")));
 
