@@ -10,37 +10,52 @@ internal static class ZoneCountry
 
     // For systems without the time zone database's table, and for the older names that the table leaves out: the zones of the
     // countries that the consent scopes name. Any other zone names no country.
-    private static readonly Dictionary<string, string> Known = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string> Known = new (string Country, string Zones)[]
     {
-        ["Europe/Vienna"] = "AT", ["Europe/Brussels"] = "BE", ["Europe/Sofia"] = "BG", ["Europe/Zagreb"] = "HR",
-        ["Asia/Nicosia"] = "CY", ["Asia/Famagusta"] = "CY", ["Europe/Nicosia"] = "CY", ["Europe/Prague"] = "CZ",
-        ["Europe/Copenhagen"] = "DK", ["Europe/Tallinn"] = "EE", ["Europe/Helsinki"] = "FI", ["Europe/Mariehamn"] = "FI",
-        ["Europe/Paris"] = "FR", ["Europe/Berlin"] = "DE", ["Europe/Busingen"] = "DE", ["Europe/Athens"] = "GR",
-        ["Europe/Budapest"] = "HU", ["Europe/Dublin"] = "IE", ["Eire"] = "IE", ["Europe/Rome"] = "IT", ["Europe/Riga"] = "LV",
-        ["Europe/Vilnius"] = "LT", ["Europe/Luxembourg"] = "LU", ["Europe/Malta"] = "MT", ["Europe/Amsterdam"] = "NL",
-        ["Europe/Warsaw"] = "PL", ["Poland"] = "PL", ["Europe/Lisbon"] = "PT", ["Portugal"] = "PT", ["Atlantic/Madeira"] = "PT",
-        ["Atlantic/Azores"] = "PT", ["Europe/Bucharest"] = "RO", ["Europe/Bratislava"] = "SK", ["Europe/Ljubljana"] = "SI",
-        ["Europe/Madrid"] = "ES", ["Africa/Ceuta"] = "ES", ["Atlantic/Canary"] = "ES", ["Europe/Stockholm"] = "SE",
-        ["Europe/London"] = "GB", ["Europe/Belfast"] = "GB", ["GB"] = "GB", ["GB-Eire"] = "GB", ["Atlantic/Reykjavik"] = "IS",
-        ["Iceland"] = "IS", ["Europe/Oslo"] = "NO", ["Arctic/Longyearbyen"] = "NO", ["Europe/Vaduz"] = "LI",
-        ["America/New_York"] = "US", ["America/Detroit"] = "US", ["America/Chicago"] = "US", ["America/Denver"] = "US",
-        ["America/Phoenix"] = "US", ["America/Los_Angeles"] = "US", ["America/Anchorage"] = "US", ["America/Boise"] = "US",
-        ["America/Juneau"] = "US", ["America/Sitka"] = "US", ["America/Metlakatla"] = "US", ["America/Yakutat"] = "US",
-        ["America/Nome"] = "US", ["America/Adak"] = "US", ["America/Menominee"] = "US", ["America/Indianapolis"] = "US",
-        ["America/Indiana/Indianapolis"] = "US", ["America/Indiana/Knox"] = "US", ["America/Indiana/Marengo"] = "US",
-        ["America/Indiana/Petersburg"] = "US", ["America/Indiana/Tell_City"] = "US", ["America/Indiana/Vevay"] = "US",
-        ["America/Indiana/Vincennes"] = "US", ["America/Indiana/Winamac"] = "US", ["America/Kentucky/Louisville"] = "US",
-        ["America/Kentucky/Monticello"] = "US", ["America/Louisville"] = "US", ["America/North_Dakota/Beulah"] = "US",
-        ["America/North_Dakota/Center"] = "US", ["America/North_Dakota/New_Salem"] = "US", ["Pacific/Honolulu"] = "US",
-        ["US/Eastern"] = "US", ["US/Central"] = "US", ["US/Mountain"] = "US", ["US/Pacific"] = "US", ["US/Alaska"] = "US",
-        ["US/Hawaii"] = "US", ["US/Arizona"] = "US", ["US/Michigan"] = "US", ["US/East-Indiana"] = "US", ["US/Aleutian"] = "US",
-    };
+        ("AT", "Europe/Vienna"),
+        ("BE", "Europe/Brussels"),
+        ("BG", "Europe/Sofia"),
+        ("HR", "Europe/Zagreb"),
+        ("CY", "Asia/Nicosia Asia/Famagusta Europe/Nicosia"),
+        ("CZ", "Europe/Prague"),
+        ("DK", "Europe/Copenhagen"),
+        ("EE", "Europe/Tallinn"),
+        ("FI", "Europe/Helsinki Europe/Mariehamn"),
+        ("FR", "Europe/Paris"),
+        ("DE", "Europe/Berlin Europe/Busingen"),
+        ("GR", "Europe/Athens"),
+        ("HU", "Europe/Budapest"),
+        ("IE", "Europe/Dublin Eire"),
+        ("IT", "Europe/Rome"),
+        ("LV", "Europe/Riga"),
+        ("LT", "Europe/Vilnius"),
+        ("LU", "Europe/Luxembourg"),
+        ("MT", "Europe/Malta"),
+        ("NL", "Europe/Amsterdam"),
+        ("PL", "Europe/Warsaw Poland"),
+        ("PT", "Europe/Lisbon Portugal Atlantic/Madeira Atlantic/Azores"),
+        ("RO", "Europe/Bucharest"),
+        ("SK", "Europe/Bratislava"),
+        ("SI", "Europe/Ljubljana"),
+        ("ES", "Europe/Madrid Africa/Ceuta Atlantic/Canary"),
+        ("SE", "Europe/Stockholm"),
+        ("GB", "Europe/London Europe/Belfast GB GB-Eire"),
+        ("IS", "Atlantic/Reykjavik Iceland"),
+        ("NO", "Europe/Oslo Arctic/Longyearbyen"),
+        ("LI", "Europe/Vaduz"),
+        ("US", "America/New_York America/Detroit America/Chicago America/Denver America/Phoenix America/Los_Angeles"),
+        ("US", "America/Anchorage America/Boise America/Juneau America/Sitka America/Metlakatla America/Yakutat"),
+        ("US", "America/Nome America/Adak America/Menominee America/Indianapolis America/Indiana/Indianapolis"),
+        ("US", "America/Indiana/Knox America/Indiana/Marengo America/Indiana/Petersburg America/Indiana/Tell_City"),
+        ("US", "America/Indiana/Vevay America/Indiana/Vincennes America/Indiana/Winamac America/Kentucky/Louisville"),
+        ("US", "America/Kentucky/Monticello America/Louisville America/North_Dakota/Beulah"),
+        ("US", "America/North_Dakota/Center America/North_Dakota/New_Salem Pacific/Honolulu US/Eastern US/Central"),
+        ("US", "US/Mountain US/Pacific US/Alaska US/Hawaii US/Arizona US/Michigan US/East-Indiana US/Aleutian"),
+    }.SelectMany(entry => entry.Zones.Split(' ').Select(zone => (zone, entry.Country))).ToDictionary(StringComparer.Ordinal);
 
     // Territories that the table lists apart, and whose rules are those of the country that they belong to.
-    private static readonly Dictionary<string, string> PartOf = new(StringComparer.Ordinal)
-    {
-        ["AX"] = "FI", ["SJ"] = "NO", ["GF"] = "FR", ["GP"] = "FR", ["MQ"] = "FR", ["RE"] = "FR", ["YT"] = "FR", ["MF"] = "FR",
-    };
+    private static readonly Dictionary<string, string> PartOf = new[] { "AX FI", "SJ NO", "GF FR", "GP FR", "MQ FR", "RE FR", "YT FR", "MF FR" }
+        .ToDictionary(pair => pair[..2], pair => pair[3..], StringComparer.Ordinal);
 
     /// <summary>The country of the system's zone, or empty.</summary>
     public static string Read()
