@@ -8,8 +8,9 @@ namespace Linkfall.Gameplay.Board;
 /// <summary>
 /// Keeps the board under "Game.Board". Only a full board is written, so a stop in the middle of a move leaves the board from before
 /// it; and until the board that a move leaves is written, the preferences hold everything else that the move changed, such as the
-/// score, the level and the goals, so that a stop at any moment finds them all from one moment. At start a saved board is checked before any piece is made; one that does not fill the configured board, one piece to a
-/// cell, gives way to a new board. An older save under "saveGame" is converted once, and dropped either way.
+/// score, the level and the goals, so that a stop at any moment finds them all from one moment. At start a saved board is checked
+/// before any piece is made; one that does not fill the configured board, one piece to a cell, gives way to a new board. An older
+/// save under "saveGame" is converted once, and dropped either way.
 /// </summary>
 public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<GameEntity>(
     contexts.game, GameMatcher.PositionX.AddedOrRemoved(), GameMatcher.PositionY.AddedOrRemoved(), GameMatcher.PieceScore.AddedOrRemoved())
