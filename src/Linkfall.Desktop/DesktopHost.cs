@@ -37,7 +37,7 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
             throw new StartException(NoDisplay);
 
         var (language, country) = SystemLocale();
-        Device = new(settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription);
+        Device = DeviceOf(settings, language, country, ZoneCountry.Read);
         Window = new GameWindow(settings.WindowSize, Path.Combine(AssetsPath, "icon.png"), logger);
         _speakers = new Speakers(logger);
     }
@@ -102,6 +102,11 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         Window.Dispose();
         SDL_Quit();
     }
+
+    /// <summary>The locale's language and country, unless the settings give them; a country given decides the consent scopes alone.</summary>
+    internal static DeviceInfo DeviceOf(Settings settings, string language, string country, Func<string> zoneCountry) => new(
+        settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription,
+        settings.Country ?? zoneCountry());
 
     private static (string Language, string Country) SystemLocale()
     {

@@ -51,4 +51,5 @@ public interface IHost
 
 /// <param name="Language">The English name of the player's language, as in <see cref="Languages.Names"/>.</param>
 /// <param name="Country">Two capital letters, or empty if unknown.</param>
-public sealed record DeviceInfo(string Language, string Country, string Type, string OperatingSystem);
+/// <param name="ZoneCountry">The country of the system's time zone, in the same form; a second clue to where the player is.</param>
+public sealed record DeviceInfo(string Language, string Country, string Type, string OperatingSystem, string ZoneCountry = "");

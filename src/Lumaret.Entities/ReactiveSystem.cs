@@ -24,6 +24,9 @@ public abstract class ReactiveSystem<TEntity> : IExecuteSystem where TEntity : E
         _batch.Clear();
     }
 
+    /// <summary>Whether the triggers have reported entities that this system has not handled yet.</summary>
+    protected bool HasCollected => _collector.Count > 0;
+
     /// <summary>Decides on each collected entity as it is now: it may have changed again, or been destroyed.</summary>
     protected virtual bool Filter(TEntity entity) => true;
 

@@ -28,6 +28,28 @@ public sealed class PreferenceTests : StageTest
         Assert.False(Preferences.Has("uncommitted"));
     }
 
+    [Fact]
+    public void WhileAHoldIsOnTheFramesCommitNothingAndTheFirstFrameAfterItCommitsAll()
+    {
+        var isHeld = true;
+        Preferences.HoldWhile(() => isHeld);
+        Preferences.SetInt("score", 1);
+        Driver.Step();
+        Preferences.SetInt("level", 2);
+        Driver.Step();
+        Restart();
+        Assert.False(Preferences.Has("score") || Preferences.Has("level"));
+
+        Preferences.HoldWhile(() => isHeld);
+        Preferences.SetInt("score", 1);
+        Driver.Step();
+        isHeld = false;
+        Preferences.SetInt("level", 2);
+        Driver.Step();
+        Restart();
+        Assert.Equal((1, 2), (Preferences.GetInt("score"), Preferences.GetInt("level")));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"score\": 2")]

@@ -5,6 +5,9 @@ internal sealed class PreferenceStore : IDisposable
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    // A hold that never ends would keep everything from the disk; one this long is let go.
+    private static readonly long LongestHold = (long)TimeSpan.FromSeconds(10).TotalMilliseconds;
+
     private readonly PreferenceFile _file;
     private readonly Dictionary<string, Preference> _values;
     private readonly Thread _writer;
@@ -12,6 +15,8 @@ internal sealed class PreferenceStore : IDisposable
     private KeyValuePair<string, Preference>[]? _unwritten;
     private bool _isChanged;
     private bool _isClosing;
+    private Func<bool>? _holdWhile;
+    private long? _heldSince;
 
     public PreferenceStore(PreferenceFile file)
     {
@@ -43,9 +48,15 @@ internal sealed class PreferenceStore : IDisposable
         _values.Clear();
     }
 
+    /// <summary>Whether the condition given to <see cref="HoldWhile"/> holds just now.</summary>
+    public bool IsHeld => _holdWhile?.Invoke() == true;
+
+    /// <summary>Commits nothing while the condition holds, so that changes that belong together reach the disk together.</summary>
+    public void HoldWhile(Func<bool>? condition) => (_holdWhile, _heldSince) = (condition, null);
+
     public void Commit()
     {
-        if (!_isChanged)
+        if (!_isChanged || IsHolding())
             return;
 
         _isChanged = false;
@@ -54,6 +65,18 @@ internal sealed class PreferenceStore : IDisposable
             _unwritten = [.. _values];
             Monitor.Pulse(_gate);
         }
+    }
+
+    private bool IsHolding()
+    {
+        if (!IsHeld)
+        {
+            _heldSince = null;
+            return false;
+        }
+
+        _heldSince ??= Environment.TickCount64;
+        return Environment.TickCount64 - _heldSince < LongestHold;
     }
 
     /// <summary>Waits until the last commit is written, or has failed once more.</summary>

@@ -27,6 +27,15 @@ public static class Preferences
     public static void Delete(string key) => Store[key] = null;
 
     public static void DeleteAll() => Store.Clear();
+
+    /// <summary>
+    /// While the condition holds, the frames commit nothing, and what they changed goes out with the first commit after it; a hold
+    /// of more than a few seconds is let go. Null ends the hold.
+    /// </summary>
+    public static void HoldWhile(Func<bool>? condition) => Store.HoldWhile(condition);
+
+    /// <summary>Whether a hold is on just now.</summary>
+    public static bool IsHeld => Store.IsHeld;
 }
 
 /// <summary>A string if <paramref name="Text"/> is present, and otherwise a number.</summary>

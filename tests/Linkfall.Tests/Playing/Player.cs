@@ -137,6 +137,14 @@ public sealed class Player : StageDriver
         return this;
     }
 
+    /// <summary>Ends the run as a kill would: nothing more runs, and only what earlier frames committed reaches the disk.</summary>
+    public Player Crash()
+    {
+        Stage.Dispose();
+        IsRunning = false;
+        return this;
+    }
+
     /// <summary>Starts again on the same data folder, quitting first if the game still runs.</summary>
     public Player Restart()
     {

@@ -7,19 +7,28 @@ public sealed class ConsentStoreTests
     private static readonly string[] Keys = [GdprAdvertisingUserDataSystem.Key, GdprAnalyticsUserDataSystem.Key, GdprAgeUserDataSystem.Key];
 
     [Theory]
-    [InlineData("PL", false, true, false, true)]
-    [InlineData("GB", false, true, false, true)]
-    [InlineData("LI", false, true, false, true)]
-    [InlineData("CH", false, false, false, true)]
-    [InlineData("de", false, false, false, true)]
-    [InlineData("", false, false, false, true)]
-    [InlineData("US", false, false, true, false)]
-    [InlineData("US", true, true, true, false)]
-    [InlineData("DE", true, true, true, true)]
-    public void The_country_decides_the_scopes_and_the_debug_key_forces_both_consents(
-        string country, bool forced, bool gdpr, bool ccpa, bool limited)
+    [InlineData("PL", "", false, true, false, true)]
+    [InlineData("GB", "", false, true, false, true)]
+    [InlineData("LI", "", false, true, false, true)]
+    [InlineData("CH", "", false, false, false, true)]
+    [InlineData("CH", "CH", false, false, false, true)]
+    [InlineData("US", "", false, false, true, false)]
+    [InlineData("US", "US", false, false, true, false)]
+    [InlineData("US", "", true, true, true, false)]
+    [InlineData("DE", "", true, true, true, true)]
+    // The time zone places the player where the locale does not, or does otherwise.
+    [InlineData("", "DE", false, true, false, true)]
+    [InlineData("US", "DE", false, true, true, true)]
+    [InlineData("GB", "US", false, true, true, true)]
+    [InlineData("CH", "FR", false, true, false, true)]
+    // Where nothing names a country, the player is asked as under the GDPR.
+    [InlineData("", "", false, true, false, true)]
+    [InlineData("de", "", false, true, false, true)]
+    [InlineData("419", "", false, true, false, true)]
+    public void The_countries_of_the_locale_and_the_time_zone_decide_the_scopes_and_the_debug_key_forces_both_consents(
+        string country, string zoneCountry, bool forced, bool gdpr, bool ccpa, bool limited)
     {
-        using var stage = new ServicesStage(country);
+        using var stage = new ServicesStage(host: new HeadlessHost { Device = new("English", country, "Desktop", "Headless", zoneCountry) });
         if (forced)
             Preferences.SetInt(LocaleService.ForceGdprPopupKey, 1);
         stage.Start();

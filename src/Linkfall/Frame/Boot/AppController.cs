@@ -4,6 +4,7 @@ using Linkfall.Frame.Network;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Board;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
@@ -106,5 +107,29 @@ public sealed class AppController
 
     public void Resume() => Contexts.app.isAppPaused = false;
 
-    public void TearDown() => AppSystems.TearDown();
+    public void TearDown()
+    {
+        FinishMove();
+        AppSystems.TearDown();
+    }
+
+    /// <summary>
+    /// A stop in the middle of a move plays the rest of it out at once, without its animations, so that the player finds the move
+    /// made: the preferences hold its changes until the board that it leaves is written.
+    /// </summary>
+    private void FinishMove()
+    {
+        const int MostFrames = 10;
+        var game = Contexts.game;
+        for (var frame = 0; frame < MostFrames && Preferences.IsHeld; frame++)
+        {
+            if (game.hasPendingMerge)
+            {
+                foreach (var piece in game.pendingMerge.Value.ToArray())
+                    game.ReleaseFromMerge(piece);
+            }
+
+            Execute();
+        }
+    }
 }

@@ -7,8 +7,10 @@ namespace Linkfall.Gameplay.Board;
 
 /// <summary>
 /// Keeps the board under "Game.Board". Only a full board is written, so a stop in the middle of a move leaves the board from before
-/// it. At start a saved board is checked before any piece is made; one that does not fill the configured board, one piece to a
-/// cell, gives way to a new board. An older save under "saveGame" is converted once, and dropped either way.
+/// it; and until the board that a move leaves is written, the preferences hold everything else that the move changed, such as the
+/// score, the level and the goals, so that a stop at any moment finds them all from one moment. At start a saved board is checked
+/// before any piece is made; one that does not fill the configured board, one piece to a cell, gives way to a new board. An older
+/// save under "saveGame" is converted once, and dropped either way.
 /// </summary>
 public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<GameEntity>(
     contexts.game, GameMatcher.PositionX.AddedOrRemoved(), GameMatcher.PositionY.AddedOrRemoved(), GameMatcher.PieceScore.AddedOrRemoved())
@@ -18,9 +20,11 @@ public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<Game
 
     private readonly Logger _logger = Log.For<BoardUserDataSystem>();
     private readonly Group<GameEntity> _pieces = contexts.game.GetGroup(PieceService.PieceMatcher);
+    private bool _hasGaps;
 
     protected override void Load()
     {
+        Preferences.HoldWhile(IsBehind);
         var size = contexts.config.game.BoardSize;
         contexts.game.ReplaceBoardSize(size);
         ConvertOldSave(size);
@@ -36,7 +40,8 @@ public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<Game
     protected override void Save()
     {
         var size = contexts.game.boardSize.Value;
-        if (_pieces.Count != size.X * size.Y)
+        _hasGaps = _pieces.Count != size.X * size.Y;
+        if (_hasGaps)
             return;
 
         PieceData[] pieces = [.. _pieces.Select(PieceData.Of)];
@@ -45,6 +50,9 @@ public sealed class BoardUserDataSystem(Contexts contexts) : UserDataSystem<Game
 
         Preferences.SetString(Key, JsonSerializer.Serialize(new BoardData(pieces), BoardJson.Default.BoardData));
     }
+
+    // The tutorial's boards are never kept, so they hold nothing back.
+    private bool IsBehind() => contexts.game.IsMerging() || HasCollected || (_hasGaps && !contexts.game.hasTutorial);
 
     private BoardData? Read(string text, Int2 size)
     {
