@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Times the real program in a window on a virtual display, from the start of its process to a main menu that takes a click, against
-# the bare loop in a window of its own; then the processor the game uses while shown and while minimised.
-# Usage: benchmarks/window.sh GAME BENCHMARKS (the two programs, built with -c Release)
+# the bare loop in a window of its own, in turns over several rounds; then the processor the game uses while shown and minimised.
+# Usage: benchmarks/window.sh GAME BARE, both built with -c Release or both published: BARE is the bare loop's program
+# (Linkfall.BareLoop) or the benchmarks' program. ROUNDS sets the number of rounds (5).
 set -euo pipefail
 program=$(realpath "$1")
 bare=$(realpath "$2")
+rounds=${ROUNDS:-5}
 
 if [ -z "${ON_VIRTUAL_DISPLAY:-}" ]; then
   ON_VIRTUAL_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1100x24" "$0" "$@"
@@ -17,8 +19,25 @@ until xdotool get_num_desktops >/dev/null 2>&1; do sleep 0.1; done
 
 now_ms() { date +%s%3N; }
 
+# begin: sets start to now in milliseconds, and start_of_day to now in milliseconds since midnight, as the game's log counts.
+begin() {
+  local clock
+  read -r start clock < <(date '+%s%3N %H:%M:%S.%3N')
+  start_of_day=$(day_ms "$clock")
+}
+
+# day_ms HH:MM:SS.mmm: the milliseconds since midnight.
+day_ms() { awk -F'[:.]' '{ print (($1 * 60 + $2) * 60 + $3) * 1000 + $4 }' <<<"$1"; }
+
+# logged_press LOG: when the game took the first press, by its own log, in milliseconds since $start.
+logged_press() {
+  local at
+  at=$(day_ms "$(awk '/Pointer pressed/ { print $1; exit }' "$1")")
+  echo $(((at - start_of_day + 86400000) % 86400000))
+}
+
 # click_until NAME LOG X Y: clicks a point of the virtual screen (1080x1920, origin bottom left) in the window of that name until
-# the log says the press arrived; sets shown and pressed to the milliseconds since $start.
+# the log says the press arrived; sets shown and seen (when this loop saw the press in the log) to the milliseconds since $start.
 click_until() {
   local name=$1 log=$2 window WIDTH HEIGHT X Y SCREEN wx wy
   shown=
@@ -35,24 +54,47 @@ click_until() {
     fi
     sleep 0.01
   done
-  pressed=$(($(now_ms) - start))
+  seen=$(($(now_ms) - start))
 }
 
-start=$(now_ms)
-"$bare" window >"$data/bare.log" &
-bare_pid=$!
-click_until Tiles "$data/bare.log" 540 960
-echo "bare loop: window shown at $shown ms, first click taken at $pressed ms"
-kill "$bare_pid" 2>/dev/null || true
-wait "$bare_pid" 2>/dev/null || true
+# Each line the bare loop writes, stamped with the milliseconds since $start as it arrives.
+stamp() { while IFS= read -r line; do echo "$(($(now_ms) - start)) $line"; done; }
 
-# A returning player, who is greeted by the main menu; Play lies where the headless game finds it.
-echo '{"Game.TutorialComplete":1,"Game.Level":7,"Game.Score":"12400"}' >"$data/preferences.json"
-start=$(now_ms)
-"$program" --data-dir "$data" --window 540x960 --country CA --language English 2>/dev/null &
-game=$!
-click_until Linkfall "$data/linkfall.log" 540 "${PLAY_Y:-769}"
-echo "game:      window shown at $shown ms, first click taken at $pressed ms"
+# median: the middle of the numbers on standard input.
+median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+
+for ((round = 1; round <= rounds; round++)); do
+  rm -f "$data/bare.log"
+  begin
+  "$bare" window > >(stamp >"$data/bare.log") &
+  bare_pid=$!
+  click_until Tiles "$data/bare.log" 540 960
+  kill "$bare_pid" 2>/dev/null || true
+  wait "$bare_pid" 2>/dev/null || true
+  first=$(awk '/First frame/ { print $1; exit }' "$data/bare.log")
+  pressed=$(awk '/Pointer pressed/ { print $1; exit }' "$data/bare.log")
+  echo "bare loop: window shown at $shown ms, first frame at $first ms, first click taken at $pressed ms"
+  echo "$first" >>"$data/bare-first"
+
+  # A returning player, who is greeted by the main menu; Play lies where the headless game finds it.
+  rm -rf "$data/game" && mkdir "$data/game"
+  echo '{"Game.TutorialComplete":1,"Game.Level":7,"Game.Score":"12400"}' >"$data/game/preferences.json"
+  begin
+  "$program" --data-dir "$data/game" --window 540x960 --country CA --language English 2>/dev/null &
+  game=$!
+  click_until Linkfall "$data/game/linkfall.log" 540 "${PLAY_Y:-769}"
+  pressed=$(logged_press "$data/game/linkfall.log")
+  echo "game:      window shown at $shown ms, first click taken at $pressed ms (seen in its log at $seen ms)"
+  echo "$pressed" >>"$data/game-pressed"
+  ((round == rounds)) && break
+  kill -TERM "$game"
+  wait "$game" || true
+done
+
+bare_first=$(median <"$data/bare-first")
+game_pressed=$(median <"$data/game-pressed")
+echo "medians of $rounds: the game's first taken click at $game_pressed ms, the bare loop's first frame at $bare_first ms:" \
+  "$(awk -v g="$game_pressed" -v b="$bare_first" 'BEGIN { printf "%.2f", g / b }')x"
 
 # ticks SECONDS: the processor time, in clock ticks, that the game uses in that many seconds.
 ticks() {

@@ -16,6 +16,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         Logger = logger;
         DataPath = settings.DataPath;
 
+        // Decoding the icon loads the drawing library too: both can be done while SDL starts and opens the window.
+        var icon = Task.Run(() => GameWindow.DecodeIcon(Path.Combine(AssetsPath, "icon.png")));
+
         SDL_SetAppMetadata(LinkfallGame.ProductName, typeof(Program).Assembly.GetName().Version!.ToString(3), LinkfallGame.ApplicationId);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
@@ -38,7 +41,7 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
         var (language, country) = SystemLocale();
         Device = DeviceOf(settings, language, country, ZoneCountry.Read);
-        Window = new GameWindow(settings.WindowSize, Path.Combine(AssetsPath, "icon.png"), logger);
+        Window = new GameWindow(settings.WindowSize, icon, logger);
         _speakers = new Speakers(logger);
     }
 

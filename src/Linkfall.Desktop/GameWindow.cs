@@ -11,7 +11,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* _window;
     private readonly IBackBuffer _buffer;
 
-    public GameWindow(Int2? size, string iconPath, ILogger logger)
+    public GameWindow(Int2? size, Task<SKBitmap?> icon, ILogger logger)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GlBuffer.StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
@@ -30,7 +30,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         SDL_SetWindowMinimumSize(_window, 90, 160);
-        SetIcon(iconPath);
+        SetIcon(icon);
         SDL_ShowWindow(_window);
     }
 
@@ -95,10 +95,16 @@ internal sealed unsafe class GameWindow : IDisposable
         return Screen.FitInto(new(width, height));
     }
 
-    private void SetIcon(string path)
+    /// <summary>The icon in the window's pixel format, or null where there is none.</summary>
+    public static SKBitmap? DecodeIcon(string path)
     {
         using var decoded = File.Exists(path) ? SKBitmap.Decode(path) : null;
-        using var icon = decoded?.Copy(SKColorType.Bgra8888);
+        return decoded?.Copy(SKColorType.Bgra8888);
+    }
+
+    private void SetIcon(Task<SKBitmap?> decoding)
+    {
+        using var icon = decoding.GetAwaiter().GetResult();
         if (icon is null)
             return;
 
