@@ -78,6 +78,13 @@ public sealed class ServicesStage : StageDriver
         return this;
     }
 
+    /// <summary>Serves ads as the app does: the provider over <see cref="Mediation"/>, started with the consent.</summary>
+    public ServicesStage WithAds()
+    {
+        AdService.Instance = new AdService(Contexts, new MaxAdProvider(Contexts, Mediation));
+        return this;
+    }
+
     /// <summary>Adds the game's canvas, for the popups that belong to it.</summary>
     public ServicesStage WithGameCanvas()
     {
