@@ -32,15 +32,15 @@ public sealed class ServicesStage : StageDriver
         config.Load(configuration);
         Contexts.audio.AddSpeakers();
         var services = OutsideServices.Current;
-        Contexts.StartServices(
-            trackers:
-            [
-                new DebugTracker(),
-                new FacebookTracker(services.SocialNetwork, config),
-                new FirebaseTracker(services.Analytics, config),
-                new AdjustTracker(services.Attribution, configuration.Service),
-                new EngineAnalyticsTracker(services.UsageStatistics, config),
-            ]);
+        Trackers =
+        [
+            new DebugTracker(),
+            new FacebookTracker(services.SocialNetwork, config),
+            new FirebaseTracker(services.Analytics, config),
+            new AdjustTracker(services.Attribution, configuration.Service),
+            new EngineAnalyticsTracker(services.UsageStatistics, config),
+        ];
+        Contexts.StartServices(trackers: Trackers);
         AppCanvas = Contexts.AddCanvas(DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
     }
 
@@ -51,6 +51,9 @@ public sealed class ServicesStage : StageDriver
     public GameContext Game => Contexts.game;
 
     public EntityView AppCanvas { get; }
+
+    /// <summary>The five, in the app's order: the log, then the four outside services.</summary>
+    public ITracker[] Trackers { get; }
 
     /// <summary>The tuning, which a test may change before the start.</summary>
     internal GameConfig Tuning { get; }
