@@ -32,7 +32,9 @@ public sealed class BotTests
         // One who has had the lessons has also come far enough for the boosts; every other one has bought them free of ads.
         var preferences = throughTheTutorial ? null : new Dictionary<string, object>
         {
-            ["Game.TutorialComplete"] = 1, ["Game.Level"] = 10, ["Lumaret.Ads.AreAdsDisabled"] = seed % 2,
+            ["Game.TutorialComplete"] = 1,
+            ["Game.Level"] = 10,
+            ["Lumaret.Ads.AreAdsDisabled"] = seed % 2,
         };
         using var game = Player.Start(preferences: preferences, seed: seed);
         Enter(game);
