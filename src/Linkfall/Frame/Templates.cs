@@ -63,7 +63,7 @@ public static class Templates
         Resources.Register("GdprPopup", GdprPopup.Build);
         Resources.Register("GdprOptOutPopup", GdprOptOutPopup.Build);
         Resources.Register(GdprOptOutConfirmationScreenView.AssetName, GdprOptOutConfirmationScreenView.Build);
-        Resources.Register("GdprDetailsPopup", GdprDetailsPoppup.Build);
+        Resources.Register("GdprDetailsPopup", GdprDetailsPopup.Build);
         Resources.Register("GdprPrivacyPolicyPopup", GdprPrivacyPolicyPopup.Build);
         Resources.Register("GdprAdvertisingPartnersPopup", GdprAdvertisingPartnersPopup.Build);
         Resources.Register("GdprAnalyticsPartnersPopup", GdprAnalyticsPartnersPopup.Build);

@@ -42,8 +42,9 @@ public static class Kit
         var back = IconButton("back").Pinned(0, 1).At(Margin, -56);
         back.SceneObject.IsActive = backButton;
         var header = titleKey is not null || backButton ? HeaderHeight : 0;
-        view.Stretched().With(new UiScreen { BackButton = back }).Holding(
-            Background(background).With(new BackAreaView { ModalCategory = category }),
+        // The swipe-back area is the screen itself, so a drag may begin on any row; a control that drags, such as a scroll area, is nearer.
+        view.Stretched().With(new UiScreen { BackButton = back }, new BackAreaView { ModalCategory = category }).Holding(
+            Background(background),
             Area(content(view)).Stretched(new Insets(Top: header, Bottom: UiBanner.DefaultHeight)),
             back);
         if (titleKey is not null)

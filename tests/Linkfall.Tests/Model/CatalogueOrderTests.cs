@@ -1,3 +1,5 @@
+using Linkfall.Tests.Playing;
+
 namespace Linkfall.Tests.Model;
 
 /// <summary>These orders decide what a view hears first, so a renamed or added component must not shift them unnoticed.</summary>
@@ -117,6 +119,35 @@ public sealed class CatalogueOrderTests
             """);
         AssertOrder(Names(new ConfigEventSystems(_contexts), "EventSystem"), "AnyThemeConfig");
     }
+
+    [Fact]
+    public void SystemLists()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
+        game.UntilGameStarts();
+        var app = game.Controller.AppSystems;
+
+        AssertOrder(Members(app), """
+            InitializeGameControllerSystem LoggingSystem LocalizationSystems ThemeUserDataSystem AppRatingUserDataSystem AdsFeature
+            VibrationUserDataSystem GoBackSystem GdprFeature AsyncLoadingSystem InitAppStoreSystem InitAdjustSystem
+            InitEngineAnalyticsSystem InitFacebookSystem InitFirebaseSystem InitFirebaseDynamicLinksSystem InitFirebaseMessagingSystem
+            InitStoriesSystem QueueOnMainThreadSystem AllServicesInitializedSystem TrackingSystem AddAdjustSessionCallbackParameterSystem
+            ReachabilitySystem SessionFeature SceneFeature AppInitializedSystem SafeAreaSystem NotificationFeature ViewBarrier
+            ModalSystems AddViewFromResourcesSystem DynamicLinkSystems NotificationSystems AppEventSystems ConfigEventSystems
+            GameEventSystems AudioEventSystems AudioSystems TapticFeedbackSystem AppCleanupSystems GameCleanupSystems
+            AudioCleanupSystems InputCleanupSystems AfterEventsBarrier
+            """);
+        AssertOrder(Members(game.App.appSystemsViewBarrier.Value), "GameSystems");
+        AssertOrder(Members(game.App.appSystemsAfterEventsBarrier.Value), "GameAfterEventsSystems");
+        AssertOrder(Members((Feature)game.App.appSystemsViewBarrier.Value.Systems[0]), """
+            StartRoundSystem PauseGameSystem LevelFeature LinkFeature PieceFeature ScoreFeature BoostsFeature GlobalRankFeature
+            TutorialFeature GoalsFeature CurrencyFeature SkinFeature GameSkinsFeature GameStateEventSystems GameStateCleanupSystems
+            """);
+    }
+
+    // A barrier goes by its name, any other member by its type.
+    private static IEnumerable<string> Members(Feature list) =>
+        list.Systems.Select(system => system is Feature feature ? feature.ToString() : system.GetType().Name);
 
     private static IEnumerable<string> Names(Feature list, string suffix) => list.Systems.Select(system => system.GetType().Name[..^suffix.Length]);
 

@@ -2,13 +2,19 @@ using System.Globalization;
 using System.Text.Json;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
+using Linkfall.Gameplay.Boosts.Views;
+using Linkfall.Gameplay.Goals;
+using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Ui.Menu;
+using Linkfall.Ui.Modals;
+using Lumaret.Platform.Ads;
 
 namespace Linkfall.Tests.Playing;
 
 /// <summary>
-/// A seeded bot plays the whole game through the pointer: links good and bad, presses while pieces still move, and restarts at
-/// random moments. Whenever the board has settled it must be full, have a move, agree with its views and with what is saved.
+/// A seeded bot plays the whole game through the pointer: links good and bad, boosts, goal skips and skins, presses while pieces
+/// still move, and restarts at random moments. Whenever the board has settled it must be full, have a move, agree with its views
+/// and with what is saved.
 /// LINKFALL_BOT_MOVES sets how many moves each seed plays.
 /// </summary>
 public sealed class BotTests
@@ -23,11 +29,17 @@ public sealed class BotTests
     public void TheBoardStaysSoundWhateverThePlayerDoes(int seed, bool throughTheTutorial)
     {
         var random = new Random(seed);
-        var preferences = throughTheTutorial ? null : new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 };
+        // One who has had the lessons has also come far enough for the boosts; every other one has bought them free of ads.
+        var preferences = throughTheTutorial ? null : new Dictionary<string, object>
+        {
+            ["Game.TutorialComplete"] = 1,
+            ["Game.Level"] = 10,
+            ["Lumaret.Ads.AreAdsDisabled"] = seed % 2,
+        };
         using var game = Player.Start(preferences: preferences, seed: seed);
         Enter(game);
 
-        var (settles, restarts) = (0, 0);
+        var (settles, restarts, uses) = (0, 0, 0);
         for (var move = 0; move < Moves; move++)
         {
             var roll = random.NextDouble();
@@ -36,6 +48,10 @@ public sealed class BotTests
                 game.Frames(random.Next(0, 30)).Restart();
                 restarts++;
                 Enter(game);
+            }
+            else if (roll < 0.09)
+            {
+                uses += Use(game, random) ? 1 : 0;
             }
             else if (game.Game.hasTutorialState && roll < 0.5)
             {
@@ -63,6 +79,7 @@ public sealed class BotTests
         }
 
         Assert.True(settles > Moves / 3 && (restarts > 0 || Moves < 100), $"settled {settles} times, restarted {restarts} times");
+        Assert.True(uses > 0 || Moves < 100, "used nothing");
     }
 
     private static void Enter(Player game)
@@ -70,6 +87,70 @@ public sealed class BotTests
         game.UntilGameStarts().Settle();
         if (game.Stage.Tree.FindShown<MainMenuView>().SingleOrDefault() is { } menu)
             game.Tap(menu.PlayButton).Settle();
+    }
+
+    /// <summary>Taps a boost, the goal skip or a skin, and sees through what that opens: a lesson, an ad, a popup, the skin screen.</summary>
+    /// <returns>Whether there was something to tap.</returns>
+    private static bool Use(Player game, Random random)
+    {
+        var tree = game.Stage.Tree;
+        ISceneNode[] targets =
+        [
+            .. tree.FindShown<BoostView>(),
+            .. tree.FindShown<GoalsView>().SelectMany(goals => (ISceneNode[])[goals.ExpandButton, goals.SkipButton]),
+            .. tree.FindShown<SkinButton>(),
+        ];
+        if (!TryTap(game, targets.Where(target => target.SceneObject.IsShown).ToArray(), random))
+            return false;
+
+        for (var step = 0; step < 8; step++)
+        {
+            game.Seconds(0.6f);
+            if (tree.FindShown<FullScreenAd>().FirstOrDefault() is { } ad)
+            {
+                // Watched to the reward, or closed early.
+                game.WaitForThreads(() => ad.HasBegun).Seconds(random.Next(1, 7));
+                TryTap(game, [ad.CloseButton], random);
+            }
+            else if (tree.FindShown<BoostTutorialView>().FirstOrDefault() is { } lesson)
+            {
+                TryTap(game, [lesson.ConfirmButton], random);
+            }
+            else if (tree.FindShown<GoalsView>().FirstOrDefault()?.SkipButton is { SceneObject.IsShown: true } skip && random.NextDouble() < 0.6)
+            {
+                TryTap(game, [skip], random);
+            }
+            else if (tree.FindShown<SkinScreenView>().Any() && random.NextDouble() < 0.6)
+            {
+                TryTap(game, [.. tree.FindShown<SkinSelectionBase>().Select(skin => skin.Button)], random);
+                game.Seconds(0.6f).PressKey(Key.Escape);
+            }
+            else if (IsModalOpen(game))
+            {
+                game.PressKey(Key.Escape);
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsModalOpen(Player game) => Enum.GetValues<ModalCategory>()
+        .Any(category => game.App.GetEntityWithModalStack(category)?.modalStack.Value.Count > 0);
+
+    /// <summary>Taps one of the nodes that nothing covers, if there is one.</summary>
+    private static bool TryTap(Player game, ISceneNode[] nodes, Random random)
+    {
+        var open = nodes.Where(node => node.SceneObject.IsShown
+            && game.Stage.Input.TargetAt(node.SceneObject.ScreenBounds.Center)?.IsWithin(node.SceneObject) == true).ToArray();
+        if (open.Length == 0)
+            return false;
+
+        game.Tap(open[random.Next(open.Length)]);
+        return true;
     }
 
     private static void CheckSettled(Player game, int seed, int move)

@@ -49,7 +49,7 @@ public sealed class ConsentRunTests
         game.Tap(first.AgeDetailsButton).Settle();
         Leave<GdprPrivacyPolicyPopup>(game);
         game.Tap(first.DetailsButton).Settle();
-        game.Tap(Shown<GdprDetailsPoppup>(game).BackButton).Settle();
+        game.Tap(Shown<GdprDetailsPopup>(game).BackButton).Settle();
         Assert.Same(first, Shown<GdprPopup>(game));
 
         game.Tap(first.AdvertisingButton).Tap(first.AgeButton).Settle().Tap(first.StartButton).Settle();

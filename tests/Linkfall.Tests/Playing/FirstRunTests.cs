@@ -12,12 +12,17 @@ public sealed class FirstRunTests
         game.UntilGameStarts().Settle();
         game.SavePng(Pictures.PathOf("first-run-tutorial.png"));
 
-        foreach (var step in game.Contexts.config.game.TutorialLevels)
+        // A step laid out twice would take the pieces away from under a touch in the frame between.
+        var layouts = 0;
+        game.Game.GetGroup(GameMatcher.TutorialState).Replaced += (_, _, _, _, _) => layouts++;
+        var steps = game.Contexts.config.game.TutorialLevels;
+        foreach (var step in steps)
         {
             Assert.True(game.Game.hasTutorial);
             game.Link([.. step.TargetLink]).Settle();
         }
 
+        Assert.Equal(steps.Length - 1, layouts);
         Assert.False(game.Game.hasTutorial);
         Assert.True(game.Game.isTutorialComplete);
         var scoreAfterTutorial = game.Score;

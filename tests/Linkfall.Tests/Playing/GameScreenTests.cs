@@ -1,3 +1,4 @@
+using Linkfall.Gameplay.Board.Views;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Playing;
@@ -23,5 +24,19 @@ public sealed class GameScreenTests
         Assert.Equal(7, game.Level);
         Assert.True(game.Game.GetGroup(GameMatcher.BoostType).Count(boost => boost.isBoostUnlocked) >= 3);
         Assert.True(game.Game.isGoalsUnlocked);
+    }
+
+    [Fact]
+    public void ALinkBegunInTheFrameAfterTheLastOneEndedShowsItsPreview()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
+        game.UntilGameStarts().Settle();
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        var preview = game.Stage.Tree.FindShown<LinkResultView>().Single();
+
+        game.Press(Player.ScreenPoint((0, 0))).Release().Press(Player.ScreenPoint((1, 0))).Frames(2);
+
+        Assert.True(game.Game.hasLink);
+        Assert.True(preview.IsShowing);
     }
 }

@@ -32,15 +32,15 @@ public sealed class ServicesStage : StageDriver
         config.Load(configuration);
         Contexts.audio.AddSpeakers();
         var services = OutsideServices.Current;
-        Contexts.StartServices(
-            trackers:
-            [
-                new DebugTracker(),
-                new FacebookTracker(services.SocialNetwork, config),
-                new FirebaseTracker(services.Analytics, config),
-                new AdjustTracker(services.Attribution, configuration.Service),
-                new EngineAnalyticsTracker(services.UsageStatistics, config),
-            ]);
+        Trackers =
+        [
+            new DebugTracker(),
+            new FacebookTracker(services.SocialNetwork, config),
+            new FirebaseTracker(services.Analytics, config),
+            new AdjustTracker(services.Attribution, configuration.Service),
+            new EngineAnalyticsTracker(services.UsageStatistics, config),
+        ];
+        Contexts.StartServices(trackers: Trackers);
         AppCanvas = Contexts.AddCanvas(DrawOrders.AppCanvas, entity => entity.isAppCanvas = true);
     }
 
@@ -51,6 +51,9 @@ public sealed class ServicesStage : StageDriver
     public GameContext Game => Contexts.game;
 
     public EntityView AppCanvas { get; }
+
+    /// <summary>The five, in the app's order: the log, then the four outside services.</summary>
+    public ITracker[] Trackers { get; }
 
     /// <summary>The tuning, which a test may change before the start.</summary>
     internal GameConfig Tuning { get; }
@@ -75,6 +78,13 @@ public sealed class ServicesStage : StageDriver
     public ServicesStage With(params Func<Contexts, ISystem>[] systems)
     {
         _systems.AddRange(systems);
+        return this;
+    }
+
+    /// <summary>Serves ads as the app does: the provider over <see cref="Mediation"/>, started with the consent.</summary>
+    public ServicesStage WithAds()
+    {
+        AdService.Instance = new AdService(Contexts, new MaxAdProvider(Contexts, Mediation));
         return this;
     }
 

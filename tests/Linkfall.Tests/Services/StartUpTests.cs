@@ -6,7 +6,16 @@ namespace Linkfall.Tests.Services;
 
 public sealed class StartUpTests : IDisposable
 {
+    // No such host: a fetch fails at once, yet the request is on record.
+    private static readonly Uri RemoteAddress = new("https://config.linkfall.example/remote.json");
+
     private readonly ServicesStage _stage = new();
+
+    public StartUpTests()
+    {
+        _stage.Service.RemoteConfigUrl = RemoteAddress.ToString();
+        _stage.WithAds();
+    }
 
     public void Dispose() => _stage.Dispose();
 
@@ -25,14 +34,14 @@ public sealed class StartUpTests : IDisposable
     [Theory]
     [InlineData(GdprStatus.OptIn, GdprStatus.OptOut)]
     [InlineData(GdprStatus.OptOut, GdprStatus.OptOut)]
-    public void With_analytics_refused_nothing_is_recorded_and_nothing_leaves_the_process(GdprStatus advertising, GdprStatus analytics)
+    public void With_analytics_refused_nothing_is_recorded_and_only_the_configuration_is_fetched(GdprStatus advertising, GdprStatus analytics)
     {
         Settle(advertising, analytics);
         _stage.ReportSomeEvents();
         _stage.Wait(15);
 
         Assert.False(Directory.Exists(_stage.AnalyticsFolder));
-        Assert.Empty(_stage.Host.Requests);
+        Assert.Equal([RemoteAddress], _stage.Host.Requests);
         Assert.Equal(2, _stage.App.interstitialsSeen.Value);
     }
 
@@ -52,7 +61,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(["app-analytics.jsonl", "attribution.jsonl", "social-network.jsonl", "usage-statistics.jsonl"], files.Keys.Order());
         Assert.Contains(files["app-analytics.jsonl"], line => line.Contains("\"event\":\"10_inters\"", StringComparison.Ordinal));
         Assert.Contains(files["attribution.jsonl"], line => line.Contains("\"ab_group\"", StringComparison.Ordinal));
-        Assert.Empty(_stage.Host.Requests);
+        Assert.Equal([RemoteAddress], _stage.Host.Requests);
+
+        // The ad provider has had its key.
+        Assert.Contains(_stage.Host.Log.Lines, line => line.Contains("MaxAdProvider has consent: True", StringComparison.Ordinal));
 
         var written = Directory.GetFiles(_stage.Host.DataPath, "*", SearchOption.AllDirectories).Select(ReadUnlessMoved);
         foreach (var secret in (string[])["73194028", "55193", "sdk-key-5521"])

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Linkfall.Frame.Config;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
 using Lumaret.Platform.Messaging;
@@ -62,66 +63,125 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(["TrackInterstitials100", "TrackInterstitialShow goal_skip 100"], calls.Calls[^2..]);
     }
 
+    private const string Ad = "\"content\":\"level_complete\",\"content_kind\":\"inters\",\"currency\":\"USD\",\"value\":0.01";
+    private const string AdClick = "\"content\":\"pause_resume\",\"content_kind\":\"interclick\",\"currency\":\"USD\",\"value\":0.1";
+    private const string Video = "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video\",\"currency\":\"USD\",\"value\":0.02";
+    private const string VideoClick = "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video_click\",\"currency\":\"USD\",\"value\":0.1";
+
+    // Ignored by the tracker; declared before the table that uses it.
+    private static readonly string[] None = [];
+
+    private static readonly XpromoEntry Drift = new("Drift", "1", "com.example.drift", "", "", new("drift.webp"), NonEuOnly: false);
+
+    /// <summary>
+    /// Every operation, and what each tracker makes of it: the log line, then the lines of the social network, the analytics suite,
+    /// the attribution and the usage statistics. None is an operation that the tracker ignores. THEME stands for the theme's id.
+    /// </summary>
+    private static readonly Dictionary<string, Mapping> Mappings = new()
+    {
+        ["TrackLevelComplete"] = new(t => t.TrackLevelComplete(3), "TrackLevelComplete: 3",
+            ["""level_complete {"level":"3"}"""], ["""level_complete {"level":3}"""], ["""level-complete {"level":"3"}"""], ["""level_complete {"level":3}"""]),
+        ["TrackTutorialComplete"] = new(t => t.TrackTutorialComplete(3), "TrackTutorialComplete : 3",
+            ["""tutorial_complete {"level":"3"}"""], ["""tutorial_complete {"level":3}"""], None, None),
+        ["TrackSkinSelectorButton"] = new(t => t.TrackSkinSelectorButton(), "TrackSkinSelectorButton",
+            ["skin_selector_button {}"], ["skin_button {}"], None, None),
+        ["TrackInstagramSkinButton"] = new(t => t.TrackInstagramSkinButton(), "TrackInstagramSkinButton",
+            ["instagram_skin {}"], ["instagram_skin {}"], None, None),
+        ["TrackInterstitials10"] = new(t => t.TrackInterstitials10(), "TrackInterstitials10",
+            ["""fb_mobile_level_achieved {"fb_level":"10_inters"}"""], ["10_inters {}"], None, None),
+        ["TrackInterstitial25"] = new(t => t.TrackInterstitial25(), "TrackInterstitial25",
+            ["""fb_mobile_achievement_unlocked {"fb_description":"25_inters"}"""], ["25_inters {}"], None, None),
+        ["TrackInterstitials100"] = new(t => t.TrackInterstitials100(), "TrackInterstitials100",
+            ["""fb_mobile_complete_registration {"fb_description":"100_inters"}"""], ["100_inters {}"], None, None),
+        ["TrackInterstitialShow"] = new(t => t.TrackInterstitialShow("level_complete", 10), "TrackInterstitialShow - trigger: level_complete - total: 10",
+            ["""AdImpression 0.01 {"ad_type":"inters","fb_content_type":"level_complete","theme":"THEME"}"""],
+            [$$"""item_viewed {{{Ad}},"theme":"THEME"}""", $$"""interstitial_show {{{Ad}},"theme":"THEME"}"""], None,
+            ["""interstitial_show {"theme":"THEME"}"""]),
+        ["TrackInterstitialClick"] = new(t => t.TrackInterstitialClick("pause_resume"), "TrackInterstitialClick",
+            ["""AdClick 0.1 {"ad_type":"inters","fb_content_type":"pause_resume"}"""],
+            [$$"""item_viewed {{{AdClick}}}""", $$"""interstitial_click {{{AdClick}}}"""],
+            ["""ad-clicked {"ad_type":"interstitial","ad_location":"pause_resume"}"""], None),
+        ["TrackInterstitialFail"] = new(t => t.TrackInterstitialFail("level_complete", "no_fill"), "TrackInterstitialFail",
+            ["""interstitial_fail {"error":"no_fill","fb_content_type":"level_complete"}"""],
+            ["""interstitial_fail {"content":"level_complete","error":"no_fill"}"""], None, ["""interstitial_fail {"error":"no_fill"}"""]),
+        ["TrackRewardedVideoShow"] = new(t => t.TrackRewardedVideoShow("boost_Shuffle"), "TrackRewardedVideoShow - trigger: boost_Shuffle",
+            ["""AdImpression 0.02 {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle","theme":"THEME"}"""],
+            [$$"""item_viewed {{{Video}},"theme":"THEME"}""", $$"""rewarded_video_show {{{Video}},"theme":"THEME"}"""], None,
+            ["""rewarded_video_show {"theme":"THEME"}"""]),
+        ["TrackRewardedVideoComplete"] = new(t => t.TrackRewardedVideoComplete("boost_Shuffle"), "TrackRewardedVideoComplete",
+            ["""rewarded_video_complete {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle"}"""],
+            ["""rewarded_video_complete {"content":"boost_Shuffle","content_kind":"rewarded_video"}"""], None, None),
+        ["TrackRewardedVideoClick"] = new(t => t.TrackRewardedVideoClick("boost_Shuffle"), "TrackRewardedVideoClick",
+            ["""AdClick 0.1 {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle"}"""],
+            [$$"""item_viewed {{{VideoClick}}}""", $$"""rewarded_video_click {{{VideoClick}}}"""],
+            ["""ad-clicked {"ad_type":"rewarded","ad_location":"boost_Shuffle"}"""], None),
+        ["TrackRewardedVideoFail"] = new(t => t.TrackRewardedVideoFail("boost_Shuffle", "timeout"), "TrackRewardedVideoFail",
+            ["""rewarded_video_fail {"error":"timeout","fb_content_type":"boost_Shuffle"}"""],
+            ["""rewarded_video_fail {"content":"boost_Shuffle","error":"timeout"}"""], None, ["""rewarded_video_fail {"error":"timeout"}"""]),
+        ["TrackRate"] = new(t => t.TrackRate(), "TrackRate", ["rate {}"], ["rate {}"], None, ["rate {}"]),
+        ["TrackDeeplinkOpen"] = new(t => t.TrackDeeplinkOpen("spring"), "TrackDeeplinkOpen - linkId: spring",
+            ["""deeplink_open {"id":"spring"}"""], ["""deeplink_open {"id":"spring"}"""], ["""deeplink-open {"id":"spring"}"""],
+            ["""deeplink_open {"id":"spring"}"""]),
+        ["TrackNotificationOpen"] = new(t => t.TrackNotificationOpen("m-7"), "TrackNotificationOpen - messageId: m-7",
+            ["""notification_open {"id":"m-7"}"""], ["""notification_open {"id":"m-7"}"""], ["""notification-open {"id":"m-7"}"""],
+            ["""notification_open {"id":"m-7"}"""]),
+        ["TrackGdprOptOut"] = new(t => t.TrackGdprOptOut(true, false), "TrackGdprOptOut advertising True, analytics False",
+            ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], None, None),
+        ["TrackNotificationPermission"] = new(t => t.TrackNotificationPermission(false), "TrackNotificationPermission(False)",
+            ["""notification_permission {"granted":false}"""], ["""notification_permission {"granted":"False"}"""],
+            ["""notification-permission {"granted":"False"}"""], ["notification_permission {}"]),
+        ["TrackSafeArea"] = new(t => t.TrackSafeArea("(0, 0, 1080, 1920)"), "TrackSafeArea: (0, 0, 1080, 1920)",
+            ["""safe_area {"safe_area":"(0, 0, 1080, 1920)"}"""], None, None, None),
+        ["TrackSessionStart"] = new(t => t.TrackSessionStart(), "TrackSessionStart",
+            ["app_activated {}", "session_start {}"], ["signed_in {}"], None, ["session_start {}"]),
+        ["TrackSessionEnd"] = new(t => t.TrackSessionEnd(60), "TrackSessionEnd - duration: 60",
+            ["""session_end {"duration":60}"""], ["""session_end {"value":60}"""], None, ["""session_end {"duration":60}"""]),
+        ["TrackBundleMismatch"] = new(t => t.TrackBundleMismatch(), "TrackBundleMismatch",
+            ["bundle_mismatch {}"], ["bundle_mismatch {}"], None, ["bundle_mismatch {}"]),
+        ["TrackStoriesShowStories"] = new(t => t.TrackStoriesShowStories("Puzzles"), "TrackStoriesShowStories Puzzles",
+            ["""stories_open {"channel":"Puzzles"}"""], ["""stories_open {"channel":"Puzzles"}"""], ["""show-stories {"channel_name":"Puzzles"}"""],
+            ["""stories_open {"channel":"Puzzles"}"""]),
+        ["TrackStoriesShowStory"] = new(t => t.TrackStoriesShowStory("Puzzles", 2), "TrackStoriesShowStory Puzzles_2",
+            ["""stories_view {"channel":"Puzzles","storyId":2}"""], ["""stories_view {"channel":"Puzzles","storyId":2}"""], None,
+            ["""stories_view {"channel":"Puzzles","storyId":2}"""]),
+        ["TrackStoriesOpenStore"] = new(t => t.TrackStoriesOpenStore("com.example.drift"), "TrackStoriesOpenStore com.example.drift",
+            ["""stories_open_store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""],
+            ["""open-store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""]),
+        ["TrackXpromo"] = new(t => t.TrackXpromo(Drift), "TrackXpromo Drift",
+            ["""fb_mobile_add_to_wishlist {"fb_content_id":"xpromo","fb_content_type":"Drift"}"""], ["""wished_for {"content_kind":"Drift"}"""], None,
+            ["""xpromo {"xpromo":"Drift"}"""]),
+    };
+
+    private static readonly string[] Files = ["social-network.jsonl", "app-analytics.jsonl", "attribution.jsonl", "usage-statistics.jsonl"];
+
+    public static TheoryData<string> Operations => [.. Mappings.Keys];
+
     [Fact]
-    public void Each_service_gets_the_events_in_its_own_words()
+    public void The_table_covers_every_operation_of_a_tracker() =>
+        Assert.Equal(typeof(ITracker).GetMethods().Select(method => method.Name).Order(), Mappings.Keys.Order());
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void Each_service_gets_an_event_in_its_own_words_or_ignores_it(string operation)
     {
         Preferences.SetInt(GdprAnalyticsUserDataSystem.Key, (int)GdprStatus.OptIn);
         Preferences.SetInt(GdprAdvertisingUserDataSystem.Key, (int)GdprStatus.OptIn);
         _stage.WithStartUps().Start();
         _stage.App.isContinueWithGdprConsent = true;
         _stage.WaitUntil(() => _stage.App.areAllServicesInitialized, seconds: 6);
-        _stage.App.ReplaceInterstitialsSeen(9);
+        var before = Files.Select(file => Events(file).Count()).ToArray();
+        var logged = DebugLines().Count();
 
-        var tracking = TrackingService.Instance;
-        tracking.TrackSessionStart();
-        tracking.TrackInterstitialShow("level_complete");
-        tracking.TrackInterstitialClick("pause_resume");
-        tracking.TrackNotificationPermission(false);
-        tracking.TrackGdprOptOut(true, false);
-        tracking.TrackSafeArea("(0, 0, 1080, 1920)");
-        tracking.TrackLevelComplete(3);
-        tracking.TrackSessionEnd(60);
+        var mapping = Mappings[operation];
+        foreach (var tracker in _stage.Trackers)
+            mapping.Call(tracker);
         _stage.Step();
 
         var theme = _stage.Contexts.config.theme.Id;
-        const string Ad = "\"content\":\"level_complete\",\"content_kind\":\"inters\",\"currency\":\"USD\",\"value\":0.01";
-        const string Click = "\"content\":\"pause_resume\",\"content_kind\":\"interclick\",\"currency\":\"USD\",\"value\":0.1";
-        Assert.Equal(
-            [
-                "app_activated {}", "session_start {}", """fb_mobile_level_achieved {"fb_level":"10_inters"}""",
-                $$"""AdImpression 0.01 {"ad_type":"inters","fb_content_type":"level_complete","theme":"{{theme}}"}""",
-                """AdClick 0.1 {"ad_type":"inters","fb_content_type":"pause_resume"}""", """notification_permission {"granted":false}""",
-                """gdpr_optout {"advertising":"True","analytics":"False"}""", """safe_area {"safe_area":"(0, 0, 1080, 1920)"}""",
-                """level_complete {"level":"3"}""", """session_end {"duration":60}""",
-            ],
-            Events("social-network.jsonl"));
-        Assert.Equal(
-            [
-                "signed_in {}", "10_inters {}", $$"""item_viewed {{{Ad}},"theme":"{{theme}}"}""", $$"""interstitial_show {{{Ad}},"theme":"{{theme}}"}""",
-                $$"""item_viewed {{{Click}}}""", $$"""interstitial_click {{{Click}}}""", """notification_permission {"granted":"False"}""",
-                """gdpr_optout {"advertising":"True","analytics":"False"}""", """level_complete {"level":3}""", """session_end {"value":60}""",
-            ],
-            Events("app-analytics.jsonl"));
-        Assert.Equal(
-            [
-                "session {}", """ad-clicked {"ad_type":"interstitial","ad_location":"pause_resume"}""",
-                $$"""{{_stage.Service.AdjustNotificationPermission}} {"granted":"False"}""", """level-complete {"level":"3"}""",
-            ],
-            Events("attribution.jsonl"));
-        Assert.Equal(
-            [
-                "session_start {}", $$"""interstitial_show {"theme":"{{theme}}"}""", "notification_permission {}", """level_complete {"level":3}""",
-                """session_end {"duration":60}""",
-            ],
-            Events("usage-statistics.jsonl"));
-        Assert.Equal(
-            [
-                "TrackSessionStart", "TrackInterstitials10", "TrackInterstitialShow - trigger: level_complete - total: 10", "TrackInterstitialClick",
-                "TrackNotificationPermission(False)", "TrackGdprOptOut advertising True, analytics False", "TrackSafeArea: (0, 0, 1080, 1920)",
-                "TrackLevelComplete: 3", "TrackSessionEnd - duration: 60",
-            ],
-            _stage.Host.Log.Lines.Where(line => line.Contains("DebugTracker: ", StringComparison.Ordinal))
-                .Select(line => line[(line.IndexOf("DebugTracker: ", StringComparison.Ordinal) + 14)..]));
+        Assert.Equal([mapping.Debug], DebugLines().Skip(logged));
+        string[][] expected = [mapping.Social, mapping.Analytics, mapping.Attribution, mapping.Usage];
+        for (var i = 0; i < Files.Length; i++)
+            Assert.Equal([.. expected[i].Select(line => line.Replace("THEME", theme, StringComparison.Ordinal))], Events(Files[i]).Skip(before[i]));
     }
 
     [Fact]
@@ -143,8 +203,11 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(["TrackDeeplinkOpen spring sale", "TrackDeeplinkOpen ", "TrackNotificationOpen m-7", "TrackNotificationOpen "], calls.Calls);
     }
 
+    private IEnumerable<string> DebugLines() => _stage.Host.Log.Lines.Where(line => line.Contains("DebugTracker: ", StringComparison.Ordinal))
+        .Select(line => line[(line.IndexOf("DebugTracker: ", StringComparison.Ordinal) + 14)..]);
+
     /// <summary>Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own.</summary>
-    private IEnumerable<string> Events(string file) => File.ReadLines(Path.Combine(_stage.AnalyticsFolder, file)).Select(line =>
+    private IEnumerable<string> Events(string file) => !File.Exists(Path.Combine(_stage.AnalyticsFolder, file)) ? [] : File.ReadLines(Path.Combine(_stage.AnalyticsFolder, file)).Select(line =>
     {
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
@@ -176,4 +239,7 @@ public sealed class TrackingTests : IDisposable
     {
         public void TrackRate() => throw new InvalidOperationException("the service is down");
     }
+
+    /// <param name="Social">Lines of the social network; those of the analytics suite, the attribution and the usage statistics follow.</param>
+    private sealed record Mapping(Action<ITracker> Call, string Debug, string[] Social, string[] Analytics, string[] Attribution, string[] Usage);
 }

@@ -17,6 +17,8 @@ public sealed class ModalFlowTests : IDisposable
 
     private const string Instant = "InstantPopup";
 
+    private const string Scrolling = "ScrollingScreen";
+
     public ModalFlowTests()
     {
         Resources.Register(Blocking, () => Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription), closeButton: false));
@@ -128,6 +130,28 @@ public sealed class ModalFlowTests : IDisposable
 
         Assert.Equal(closes ? [menu.LinkedEntity] : [menu.LinkedEntity, settings.LinkedEntity], _ui.Stack(ModalCategory.Screen));
         Assert.Equal(closes, menu.SceneObject.IsActive);
+    }
+
+    [Theory]
+    [InlineData("row", true)]
+    [InlineData("switch", true)]
+    [InlineData("scroll area", false)]
+    public void A_swipe_begins_anywhere_but_on_a_control_that_drags_itself(string start, bool closes)
+    {
+        Resources.Register(Scrolling, () => Kit.Screen<ModalUiScreen>(_ => Kit.Scroll(Kit.Column(Kit.Copy(Localization.KeyNoInternetDescription)))));
+        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        ModalUiScreen top = start == "scroll area" ? _ui.OpenScreen<ModalUiScreen>(Scrolling) : settings;
+        var from = (start switch
+        {
+            "row" => settings.SoundButton.Label.SceneObject,
+            "switch" => settings.SoundSwitch.SceneObject,
+            _ => top.SceneObject.FindBelow<ScrollArea>().Single().SceneObject,
+        }).ScreenBounds.Center;
+
+        _ui.Swipe(from, from + new Vector2(700, 0)).Settle();
+
+        Assert.Equal(closes, !top.IsLinked);
+        Assert.False(_ui.Contexts.audio.isMuted);
     }
 
     [Fact]

@@ -53,9 +53,9 @@ public sealed class MergeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(
 /// the top and makes sure that a move exists. During the tutorial pieces only fall.
 /// </summary>
 /// <remarks>
-/// It looks whenever <c>PendingMerge</c> is set or replaced. The piece views keep their pieces in that set while they animate a
-/// merge (<see cref="PieceService.HoldForMerge"/>, <see cref="PieceService.ReleaseFromMerge"/>), and the last release brings the
-/// refill. A merge in the frame in which the set has just emptied waits for its own views.
+/// It looks whenever <c>PendingMerge</c> is set or replaced. Each <see cref="Views.PieceView"/> keeps its piece in that set while it
+/// animates a merge or an absorption, and the last release brings the refill. A merge in the frame in which the set has just emptied
+/// waits for its own views.
 /// </remarks>
 public sealed class RefillSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.PendingMerge.Added())
 {

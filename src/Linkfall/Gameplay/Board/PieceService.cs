@@ -95,24 +95,6 @@ public static class PieceService
     /// </summary>
     public static bool IsMerging(this GameContext game) => game.pendingMerge.Value.Count > 0 || game.GetGroup(GameMatcher.Merged).Count > 0;
 
-    /// <summary>
-    /// Called by a piece view when it starts a merge animation: the merge target when its value rises with <c>Merged</c>, and each
-    /// absorbed piece when it is destroyed with <c>MergeWith</c>. Every hold must be matched by <see cref="ReleaseFromMerge"/>, when
-    /// the animation ends and also when the view is removed before that, or the board never refills.
-    /// </summary>
-    public static void HoldForMerge(this GameContext game, GameEntity piece)
-    {
-        game.pendingMerge.Value.Add(piece);
-        game.RequestRefill();
-    }
-
-    /// <summary>Lets go of a held piece; releasing one that is not held changes nothing.</summary>
-    public static void ReleaseFromMerge(this GameContext game, GameEntity piece)
-    {
-        if (game.hasPendingMerge && game.pendingMerge.Value.Remove(piece))
-            game.RequestRefill();
-    }
-
     /// <summary>Whether the theme draws its pieces from templates instead of colours and numbers.</summary>
     public static bool IsPredefinedPiece() => Config.theme.Pieces.Length > 0;
 

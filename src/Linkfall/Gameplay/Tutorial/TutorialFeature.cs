@@ -118,7 +118,11 @@ public sealed class TutorialNextStepSystem(Contexts contexts) : ReactiveSystem<G
 }
 
 /// <summary>Once the tutorial entity is gone, has the board looked at again: now the refill fills it and ensures a move.</summary>
-public sealed class TutorialCompleteSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Tutorial.Removed())
+public sealed class TutorialCompleteSystem(Contexts contexts)
+    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Tutorial.Removed())
 {
+    // Moving to the next step replaces the component, which is heard as a removal too; a refill then would lay the step out again.
+    protected override bool Filter(GameEntity entity) => !entity.hasTutorial;
+
     protected override void Execute(List<GameEntity> entities) => contexts.game.RequestRefill();
 }

@@ -32,7 +32,7 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
 
     public UiTutorialFinger TutorialFinger { get; set; } = null!;
 
-    public BackAreaView SwipToHideDelegate { get; init; } = null!;
+    public BackAreaView SwipeToHideDelegate { get; init; } = null!;
 
     /// <summary>How many times the tutorial has started.</summary>
     public static int TutorialSeen
@@ -148,7 +148,7 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
         else if (_isClosing)
         {
             StoriesScreen.SetDisabledObjectsActive(true);
-            ((IPointerDrag)SwipToHideDelegate).OnDragStart(pointer);
+            ((IPointerDrag)SwipeToHideDelegate).OnDragStart(pointer);
         }
         else
         {
@@ -161,7 +161,7 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
         if (_isPaging)
             base.HandleDrag(pointer);
         else if (_isClosing)
-            ((IPointerDrag)SwipToHideDelegate).OnDrag(pointer);
+            ((IPointerDrag)SwipeToHideDelegate).OnDrag(pointer);
         else
             CurrentCellView?.OnDrag(pointer);
     }
@@ -196,7 +196,7 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
     // A swipe that snaps back leaves the screen up, so what it covers goes off again.
     private void EndClosing(PointerEvent pointer)
     {
-        ((IPointerDrag)SwipToHideDelegate).OnDragEnd(pointer);
+        ((IPointerDrag)SwipeToHideDelegate).OnDragEnd(pointer);
         if (StoriesScreen.LinkedEntity is { IsAlive: true, isDestroyed: false })
             StoriesScreen.SetDisabledObjectsActive(false);
     }

@@ -67,7 +67,7 @@ public sealed class StoriesScreenView : ModalUiScreen
         var view = new StoriesScreenView();
         var back = IconButton("close", disc: palette => palette.Well).Pinned(1, 1).At(-Margin, -56);
         var swipeBack = new BackAreaView { ModalCategory = ModalCategory.Stories, DragAxis = DragAxis.Vertical };
-        var channels = view.ChannelsUiTableView = new ChannelsUiTableView { SwipToHideDelegate = swipeBack };
+        var channels = view.ChannelsUiTableView = new ChannelsUiTableView { SwipeToHideDelegate = swipeBack };
         channels.ChannelCellParent = Area().Named("Channels");
         channels.TutorialFinger = new UiTutorialFinger().Sized(200).At(180, -120);
 

@@ -36,6 +36,7 @@ public sealed class ConfigurationTests : IDisposable
     [InlineData("config/Game.json", "\"PieceSpawnRange\": 5", "\"PieceSpawnRange\": 0", "PieceSpawnRange")]
     [InlineData("config/Game.json", "\"PieceSpawnRange\": 5,", "", "PieceSpawnRange")]
     [InlineData("config/Game.json", "\"GlobalRankSlope\"", "\"RankSlope\"", "RankSlope")]
+    [InlineData("config/Game.json", "\"CooldownInSeconds\": 45", "\"CooldownInSeconds\": -1", "Boosts")]
     [InlineData("config/Game.json", "[5, 5]", "[5, 5.5]", "BoardSize")]
     [InlineData("config/Game.json", "[5, 5]", "[3, 3]", "TutorialLevels")]
     [InlineData("config/App.json", "\"com.vantorq.linkfall\"", "null", "AppId")]
@@ -47,19 +48,17 @@ public sealed class ConfigurationTests : IDisposable
     [InlineData("themes/Default.json", "BannerBackgroundColor", "Banner", "Overrides.Banner")]
     public void A_bad_file_stops_the_start_with_its_name_and_member(string file, string good, string bad, string member)
     {
-        var root = _driver.Host.DataPath;
-        foreach (var folder in (string[])["config", "themes"])
-        {
-            Directory.CreateDirectory(Path.Combine(root, folder));
-            foreach (var path in Directory.GetFiles(Path.Combine(Resources.RootPath, folder)))
-                File.Copy(path, Path.Combine(root, folder, Path.GetFileName(path)));
-        }
-
-        File.WriteAllText(Path.Combine(root, file), File.ReadAllText(Path.Combine(root, file)).Replace(good, bad));
-
-        var message = Assert.Throws<StartException>(() => Configuration.Load(root)).Message;
+        var message = Assert.Throws<StartException>(() => LoadEdited(file, good, bad)).Message;
         Assert.StartsWith(file, message);
         Assert.Contains(member, message);
+    }
+
+    [Fact]
+    public void A_boost_may_have_no_cooldown()
+    {
+        var game = LoadEdited("config/Game.json", "\"CooldownInSeconds\": 45, \"NoAdsCooldownInSeconds\": 90", "\"CooldownInSeconds\": 0, \"NoAdsCooldownInSeconds\": 0").Game;
+
+        Assert.Contains(game.Boosts, boost => boost is { CooldownInSeconds: 0, NoAdsCooldownInSeconds: 0 });
     }
 
     [Fact]
@@ -94,5 +93,21 @@ public sealed class ConfigurationTests : IDisposable
     {
         Assert.Throws<InvalidOperationException>(_driver.Host.Log.ThrowIfErrors);
         return [.. _driver.Host.Log.Errors.Select(line => line.Split(' ')[0])];
+    }
+
+    private Configuration LoadEdited(string file, string good, string bad)
+    {
+        var root = _driver.Host.DataPath;
+        foreach (var folder in (string[])["config", "themes"])
+        {
+            Directory.CreateDirectory(Path.Combine(root, folder));
+            foreach (var path in Directory.GetFiles(Path.Combine(Resources.RootPath, folder)))
+                File.Copy(path, Path.Combine(root, folder, Path.GetFileName(path)));
+        }
+
+        var text = File.ReadAllText(Path.Combine(root, file));
+        Assert.Contains(good, text);
+        File.WriteAllText(Path.Combine(root, file), text.Replace(good, bad));
+        return Configuration.Load(root);
     }
 }

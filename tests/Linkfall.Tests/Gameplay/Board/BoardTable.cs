@@ -204,7 +204,8 @@ internal sealed class BoardTable : IDisposable
         }
 
         _animations[piece] = AnimationFrames;
-        Game.HoldForMerge(piece);
+        Game.pendingMerge.Value.Add(piece);
+        Game.RequestRefill();
     }
 
     private void EndAnimations()
@@ -221,7 +222,8 @@ internal sealed class BoardTable : IDisposable
     private void Stop(GameEntity piece)
     {
         _animations.Remove(piece);
-        Game.ReleaseFromMerge(piece);
+        if (Game.pendingMerge.Value.Remove(piece))
+            Game.RequestRefill();
     }
 }
 

@@ -125,6 +125,30 @@ public sealed class BoostViewTests : IDisposable
     }
 
     [Fact]
+    public void A_boost_without_a_cooldown_draws_no_ring_and_is_ready_again_at_once()
+    {
+        _stage.Tuning.Boosts = [.. _stage.Tuning.Boosts.Select(boost => boost with { CooldownInSeconds = 0 })];
+        _stage.Start();
+        _stage.Boost(Shuffle).isBoostSeen = true;
+        var button = _stage.Button(Shuffle);
+
+        _stage.Contexts.input.CreateEntity().AddBoostActivate(Shuffle);
+        _stage.Step();
+        Assert.Equal(0, button.CooldownImage.Image.Fill);
+
+        _stage.Step();
+        Assert.False(_stage.Boost(Shuffle).hasBoostCooldown);
+        Assert.False(button.CooldownImage.IsShown);
+
+        // Ads switched off meanwhile: the time left is measured against a cooldown of 0.
+        _stage.Contexts.app.areAdsDisabled = true;
+        _stage.Boost(Shuffle).AddBoostCooldown(5);
+        _stage.Contexts.app.areAdsDisabled = false;
+        _stage.Step();
+        Assert.Equal(1, button.CooldownImage.Image.Fill);
+    }
+
+    [Fact]
     public void No_button_is_shown_during_the_tutorial()
     {
         _stage.Start();

@@ -68,7 +68,7 @@ internal sealed class GameConfig : IGameConfig, IConfigFile
     void IConfigFile.Check(ConfigCheck check)
     {
         check.That(Boosts.All(IsSound) && Boosts.DistinctBy(boost => boost.Type).Count() == Boosts.Length,
-            nameof(Boosts), "must name each type once at most, with cooldowns above 0");
+            nameof(Boosts), "must name each type once at most, with cooldowns of 0 or more");
         check.Positive(GlobalRankSlope);
         check.Positive(BoosterGoalAmount);
         check.AtLeast(0, BoosterGoalIncrease);
@@ -93,7 +93,7 @@ internal sealed class GameConfig : IGameConfig, IConfigFile
         check.That(ReferenceResolution is { X: > 0, Y: > 0 }, nameof(ReferenceResolution), "must be above 0");
     }
 
-    private static bool IsSound(BoostData boost) => boost is { CooldownInSeconds: > 0, NoAdsCooldownInSeconds: > 0 };
+    private static bool IsSound(BoostData boost) => boost is { CooldownInSeconds: >= 0, NoAdsCooldownInSeconds: >= 0 };
 
     private bool IsPlayable(TutorialState step)
     {

@@ -13,6 +13,9 @@ public sealed class LinkResultView : EntityView, IAnyLinkListener, IAnyLinkRemov
     private readonly PieceVisual _visual = new();
     private readonly SceneObject _content = Box(0, 0);
 
+    // The link shown. A link begun in the frame after another ended arrives before the old one's removal is heard.
+    private GameEntity? _shown;
+
     public PieceVisual Visual => _visual;
 
     public bool IsShowing => _content.IsActive;
@@ -31,9 +34,17 @@ public sealed class LinkResultView : EntityView, IAnyLinkListener, IAnyLinkRemov
         _visual.SetScore(PieceService.GetMergedScore(entity.linkScore.Value, value.Count));
         SceneObject.Position = new(0, Contexts.game.boardSize.Value.Y * 0.5f + Gap);
         _content.IsActive = true;
+        _shown = entity;
     }
 
-    public void OnAnyLinkRemoved(GameEntity entity) => _content.IsActive = false;
+    public void OnAnyLinkRemoved(GameEntity entity)
+    {
+        if (entity != _shown)
+            return;
+
+        _content.IsActive = false;
+        _shown = null;
+    }
 
     protected override void OnCreated()
     {

@@ -122,8 +122,11 @@ public sealed class BoostView : EntityView, IPointerClick,
     public void OnBoostCooldown(GameEntity entity, float value)
     {
         var data = entity.boostData.Value;
+        var cooldown = AreAdsDisabled ? data.NoAdsCooldownInSeconds : data.CooldownInSeconds;
         CooldownImage.SceneObject.IsActive = true;
-        CooldownImage.Image.Fill = value / (AreAdsDisabled ? data.NoAdsCooldownInSeconds : data.CooldownInSeconds);
+
+        // A cooldown of 0 leaves nothing to wait for; time left over from the other cooldown waits in full.
+        CooldownImage.Image.Fill = value <= 0 ? 0 : cooldown > 0 ? MathF.Min(value / cooldown, 1) : 1;
         UpdateClickable();
     }
 

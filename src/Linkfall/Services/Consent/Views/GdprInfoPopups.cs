@@ -8,13 +8,13 @@ using static Linkfall.Ui.Kit;
 namespace Linkfall.Services.Consent.Views;
 
 /// <summary>What the game records, and why.</summary>
-public sealed class GdprDetailsPoppup : ModalUiPopup, IModalDelegate
+public sealed class GdprDetailsPopup : ModalUiPopup, IModalDelegate
 {
     public UiLabel Title { get; private set; } = null!;
 
     public UiButton BackButton { get; private set; } = null!;
 
-    public static SceneObject Build() => Popup<GdprDetailsPoppup>(view => Column(
+    public static SceneObject Build() => Popup<GdprDetailsPopup>(view => Column(
         view.Title = Title(style: UiLabelStyle.GdprTitle),
         Copy(Localization.KeyGdprDetailsText, UiLabelStyle.GdprCopy),
         NodeBuilder.Column(16,
