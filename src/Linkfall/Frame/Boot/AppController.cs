@@ -123,10 +123,11 @@ public sealed class AppController
         var game = Contexts.game;
         for (var frame = 0; frame < MostFrames && Preferences.IsHeld; frame++)
         {
-            if (game.hasPendingMerge)
+            // The views let go of their pieces as their animations end; these will not end before the quit.
+            if (game.hasPendingMerge && game.pendingMerge.Value.Count > 0)
             {
-                foreach (var piece in game.pendingMerge.Value.ToArray())
-                    game.ReleaseFromMerge(piece);
+                game.pendingMerge.Value.Clear();
+                game.RequestRefill();
             }
 
             Execute();
