@@ -22,7 +22,7 @@ public static class BoostBar
 
 /// <summary>
 /// The button of one boost: locked with a ring of what is still missing, cooling down with a ring of the time left, or ready and
-/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free. The whole button hides during the tutorial.
+/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free; while it cools there is none. The whole button hides during the tutorial.
 /// </summary>
 public sealed class BoostView : EntityView, IPointerClick,
     IBoostUnlockProgressListener, IBoostUnlockedListener, IBoostUnlockedRemovedListener, IBoostSeenListener, IBoostSeenRemovedListener,
@@ -124,12 +124,14 @@ public sealed class BoostView : EntityView, IPointerClick,
         var data = entity.boostData.Value;
         CooldownImage.SceneObject.IsActive = true;
         CooldownImage.Image.Fill = value / (AreAdsDisabled ? data.NoAdsCooldownInSeconds : data.CooldownInSeconds);
+        UpdateIcon();
         UpdateClickable();
     }
 
     public void OnBoostCooldownRemoved(GameEntity entity)
     {
         CooldownImage.SceneObject.IsActive = false;
+        UpdateIcon();
         UpdateClickable();
     }
 
@@ -188,7 +190,8 @@ public sealed class BoostView : EntityView, IPointerClick,
     {
         var sprite = !LinkedEntity.isBoostSeen ? BadgeTutorialSprite : AreAdsDisabled ? BadgePaidSprite : BadgeSprite;
         BadgeIcon.Sprite = sprite;
-        Badge.SceneObject.IsActive = sprite is not null && LinkedEntity.isBoostUnlocked;
+        // While the boost cools a tap does nothing, so no badge.
+        Badge.SceneObject.IsActive = sprite is not null && LinkedEntity is { isBoostUnlocked: true, hasBoostCooldown: false };
     }
 
     private void UpdateCooldownIcon() => CooldownImage.Sprite = AreAdsDisabled ? CooldownPaidSprite : CooldownSprite;
