@@ -45,6 +45,13 @@ public static class ScreenCatalogue
                 .AddInfoText(ui.Contexts.app.localization.value.BoostsInfoTextDoublePieceScore);
             ui.Wait(0.2f);
         }),
+        .. ConsentViews.Select(asset => new Scene(asset, ui => ui.Contexts.game.CreateAppPopup(asset, isPooled: false))),
+    ];
+
+    private static string[] ConsentViews =>
+    [
+        "GdprPopup", "GdprOptOutPopup", "GdprOptOutConfirmationScreen", "GdprDetailsPopup", "GdprPrivacyPolicyPopup",
+        "GdprAdvertisingPartnersPopup", "GdprAnalyticsPartnersPopup", "GdprAccessDataPopup", "GdprDeleteDataPopup",
     ];
 
     /// <summary>The languages that ship, and the test language of doubled texts.</summary>
