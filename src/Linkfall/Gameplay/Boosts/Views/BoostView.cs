@@ -216,7 +216,7 @@ public sealed class BoostView : EntityView, IPointerClick,
     }
 }
 
-/// <summary>A boost's icon, in the piece colour that stands for the boost in the current theme.</summary>
+/// <summary>A boost's icon, in the piece colour that stands for the boost in the current theme, as icons take it.</summary>
 public sealed class BoostIcon : UiThemedImage
 {
     public BoostType Type
@@ -237,5 +237,5 @@ public sealed class BoostIcon : UiThemedImage
         _ => 6,
     };
 
-    protected override Color ColorIn(IThemeConfig theme) => theme.PieceColors[ColorIndexOf(Type) % theme.PieceColors.Length];
+    protected override Color ColorIn(IThemeConfig theme) => theme.IconColors[ColorIndexOf(Type) % theme.IconColors.Length];
 }
