@@ -8,8 +8,6 @@ public sealed class TextSizeGroup
 {
     private readonly List<TextBlock> _members = [];
 
-    public IReadOnlyList<TextBlock> Members => _members;
-
     public static TextSizeGroup Of(params IEnumerable<TextBlock> members)
     {
         var group = new TextSizeGroup();
