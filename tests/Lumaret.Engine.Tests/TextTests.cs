@@ -21,6 +21,43 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
+    public void TextsOfOneGroupShareTheSizeOfTheOneThatShrinksMostAndGrowBackTogether()
+    {
+        TextBlock[] blocks = [new("Short"), new("Somewhat longer"), new("The longest of the three texts")];
+        foreach (var block in blocks)
+            (block.Wraps, block.MaxSize) = (false, 40);
+        var lone = new TextBlock("Short") { Wraps = false, MaxSize = 40 };
+        TextSizeGroup.Of(blocks);
+        Show([.. blocks.Select((block, i) => block.Sized(400, 60).At(0, i * 80)), lone.Sized(400, 60).At(0, -100)]);
+
+        var smallest = blocks[2].FittedSize;
+        Assert.InRange(smallest, blocks[2].MinSize, 39);
+        Assert.All(blocks, block => Assert.Equal((smallest, false), (block.FittedSize, block.Overflows)));
+        Assert.Equal(40, lone.FittedSize);
+
+        blocks[2].Text = "Short too";
+        Assert.All(blocks, block => Assert.Equal(40, block.FittedSize));
+    }
+
+    [Fact]
+    public void AFieldTooNarrowForItsTextEndsItInAnEllipsisUntilItIsFocused()
+    {
+        const string id = "4d8aab5c-9436-48c3-8b8a-4ff8c1a5f88b";
+        var field = TextField.Around(new TextBlock { MaxSize = 36 }).Sized(360, 100);
+        Show(field);
+        field.Text = id;
+        Driver.Step();
+
+        Assert.EndsWith("…", field.Display.Text, StringComparison.Ordinal);
+        Assert.StartsWith(field.Display.Text[..^1], id, StringComparison.Ordinal);
+        Assert.InRange(field.Display.Text.Length, 10, id.Length - 1);
+        Assert.Equal(id, field.Text);
+
+        Driver.Tap(field);
+        Assert.Equal(id, field.Display.Text);
+    }
+
+    [Fact]
     public void JapaneseBreaksAnywhereButBeforeAClosingMark() =>
         Assert.Equal(
             ["「同", "じ", "数。」", "次"],

@@ -1,6 +1,9 @@
 namespace Linkfall.Media;
 
-/// <summary>Each boost at work on a board of three by three. They hold no words, so they serve every language.</summary>
+/// <summary>
+/// Each boost at work on a board of three by three. They hold no words, so they serve every language, and no ground, so they serve
+/// every theme.
+/// </summary>
 internal static class BoostClips
 {
     public const float Seconds = 3.2f;
@@ -27,14 +30,14 @@ internal static class BoostClips
     private static void Shuffle(Sketch sketch, float time)
     {
         int[] sorted = [0, 6, 3, 4, 8, 1, 7, 2, 5];
-        sketch.Clear(Sketch.Well);
+        sketch.Clear(SKColors.Transparent);
         foreach (var (index, exponent) in Board.Index())
             sketch.Piece(Between(Cell(index), Cell(sorted[index]), time.Since(0.9f, 0.7f)), Side, exponent);
     }
 
     private static void RaiseMinimum(Sketch sketch, float time)
     {
-        sketch.Clear(Sketch.Well);
+        sketch.Clear(SKColors.Transparent);
         foreach (var (index, exponent) in Board.Index())
         {
             var size = exponent > 1 ? 1 : time < 1.4f ? 1 - time.Since(0.9f, 0.4f, Ease.InBack) : time.Since(1.5f, 0.4f, Ease.OutBack);
@@ -44,7 +47,7 @@ internal static class BoostClips
 
     private static void Double(Sketch sketch, float time)
     {
-        sketch.Clear(Sketch.Well);
+        sketch.Clear(SKColors.Transparent);
         foreach (var (index, exponent) in Board.Index())
         {
             var flip = time.Since(0.9f + index * 0.06f, 0.45f);
@@ -55,7 +58,8 @@ internal static class BoostClips
     private static void Multiply(Sketch sketch, float time)
     {
         var swell = 1 + 0.3f * float.SinPi(time.Since(0.6f, 0.4f));
-        sketch.Clear(Sketch.Well);
+        sketch.Clear(SKColors.Transparent);
+        sketch.Box(170, 97, 220, 108, 54, Sketch.Night);
         sketch.Text($"{100 + (int)(16 * time.Since(1.9f, 0.5f))}", 170, 97, 84, Sketch.Paper);
         sketch.Box(355, 97, 130 * swell, 76 * swell, 38 * swell, Sketch.Hues[2]);
         sketch.Text(time < 0.8f ? "x1" : "x2", 355, 97, 46 * swell, Sketch.Night);

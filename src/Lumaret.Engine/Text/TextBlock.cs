@@ -27,6 +27,8 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     private float _size;
     private bool _overflows;
     private bool _areBlobsCurrent;
+    private (Vector2 Box, float Size)? _ownFit;
+    private int _refits;
 
     public string Text { get => _text; set => Change(ref _text, value, reshape: true); }
 
@@ -50,6 +52,22 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     public Alignment Alignment { get; set => Change(ref field, value); } = Alignment.Center;
 
     public Alignment VerticalAlignment { get; set => Change(ref field, value); } = Alignment.Center;
+
+    /// <summary>Texts that stand together and share one size: the largest at which every one of them fits.</summary>
+    public TextSizeGroup? SizeGroup
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field?.Leave(this);
+            field = value;
+            value?.Join(this);
+            Refit();
+        }
+    }
 
     /// <summary>The sprites that the sprite tag counts through.</summary>
     public IReadOnlyList<Sprite> InlineSprites { get; set => SetLook(ref field, value); } = [];
@@ -162,15 +180,58 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
 
     private void FitInto(Vector2 box)
     {
-        box += new Vector2(Tolerance);
+        var size = FitAlone(box);
+        if (SizeGroup is { } group && group.SmallestBesides(this) is var smallest && smallest < size)
+            FitAt(box, smallest);
+        else
+            _ownFit = (box, size);
+    }
+
+    /// <summary>The size at which this text fits its box, whatever its group says; the lines are left wrapped at that size.</summary>
+    private float FitAlone(Vector2 box)
+    {
         for (_size = MaxSize; ; _size = MathF.Max(_size * Shrink, MinSize))
         {
-            var width = Shaped.Wrap(Wraps ? box.X / _size : float.PositiveInfinity, _lines) * _size;
-            var height = _lines.Count == 0 ? 0 : ((_lines.Count - 1) * LineHeight + 1) * _size;
-            _overflows = width > box.X || height > box.Y;
+            FitAt(box, _size);
             if (!_overflows || _size <= MinSize)
-                return;
+            {
+                _ownFit = (box, _size);
+                return _size;
+            }
         }
+    }
+
+    private void FitAt(Vector2 box, float size)
+    {
+        _size = size;
+        var padded = box + new Vector2(Tolerance);
+        var width = Shaped.Wrap(Wraps ? padded.X / _size : float.PositiveInfinity, _lines) * _size;
+        var height = _lines.Count == 0 ? 0 : ((_lines.Count - 1) * LineHeight + 1) * _size;
+        _overflows = width > padded.X || height > padded.Y;
+    }
+
+    /// <summary>The size at which this text would fit its present box alone.</summary>
+    internal float OwnFittedSize
+    {
+        get
+        {
+            var box = SceneObject.Extent;
+            if (_ownFit is not { } fit || Vector2.Distance(fit.Box, box) >= Tolerance / 8)
+            {
+                // Only the size is wanted; the lines are wrapped again at the next look.
+                FitAlone(box);
+                _arrangedFor = null;
+            }
+
+            return _ownFit!.Value.Size;
+        }
+    }
+
+    /// <summary>Lays the text out again at the next look, as when one of its group has changed.</summary>
+    internal void Refit()
+    {
+        _arrangedFor = null;
+        SetLook(ref _refits, _refits + 1);
     }
 
     private void BuildBlobs()
@@ -220,10 +281,11 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         if (!SetLook(ref stored, value))
             return;
 
-        _arrangedFor = null;
+        (_arrangedFor, _ownFit) = (null, null);
         if (reshape)
             _shaped = null;
         if (HasObject && SceneObject.Fit != Fit.None)
             SceneObject.InvalidateLayout();
+        SizeGroup?.Changed(this);
     }
 }

@@ -11,6 +11,7 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
     private const int MostCharacters = 256;
     private const float CaretWidth = 4;
     private const float BlinkPeriod = 1;
+    private const string Ellipsis = "…";
 
     private readonly SceneObject _strip = new SceneObject("Strip").Pinned(0, 0.5f).FullHeight();
     private readonly Picture _highlight = new Picture().Pinned(0, 0.5f);
@@ -177,6 +178,19 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
         return Stops().MinBy(stop => MathF.Abs(WidthOf(_text[..stop]) - x));
     }
 
+    private (string Text, float Width) Shortened(string text, float room)
+    {
+        var stops = StringInfo.ParseCombiningCharacters(text);
+        for (var i = stops.Length - 1; i > 0; i--)
+        {
+            var shortened = text[..stops[i]].TrimEnd() + Ellipsis;
+            if (WidthOf(shortened) is var width && width <= room)
+                return (shortened, width);
+        }
+
+        return (Ellipsis, WidthOf(Ellipsis));
+    }
+
     private float WidthOf(string text) => new ShapedText(text, Display.Font, isRich: false).Words.Sum(word => word.Advance) * Display.MaxSize;
 
     private void MoveCaret(int index, bool extend)
@@ -204,8 +218,11 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
         var underline = -(TextBlock.CapHeight / 2 + TextBlock.UnderlineOffset) * size - thickness / 2;
         _compositionMark.Sized(composedX - caretX, thickness).At(caretX, underline).Color = Display.Color;
 
-        // The strip slides just far enough to keep the caret in view.
+        // The strip slides just far enough to keep the caret in view. Unfocused, a text too long for the window ends in an ellipsis
+        // rather than in a cut glyph.
         var (room, width) = (MathF.Max(_strip.Parent!.Extent.X - CaretWidth, 0), WidthOf(Display.Text));
+        if (!IsFocused && room > 0 && width > room)
+            (Display.Text, width) = Shortened(Display.Text, room);
         var scroll = IsFocused ? Math.Clamp(-_strip.Position.X, composedX - room, composedX) : 0;
         _strip.Wide(width + CaretWidth).At(-Math.Clamp(scroll, 0, MathF.Max(width - room, 0)), 0);
     }

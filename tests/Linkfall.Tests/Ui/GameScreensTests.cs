@@ -60,6 +60,28 @@ public sealed class GameScreensTests
     [Theory]
     [InlineData(Way.Button)]
     [InlineData(Way.Escape)]
+    public void Play_pauses_by_the_pause_button_and_by_the_back_key_and_a_popup_takes_the_key_first(Way way)
+    {
+        using var game = Play();
+        game.Tap(game.Stage.Tree.FindShown<InfoButton>().Single()).Settle();
+        game.PressKey(Key.Escape).Settle();
+        Assert.Empty(Stack(game, ModalCategory.Popup));
+        Assert.False(game.GameState.isPause);
+
+        _ = way == Way.Button ? game.Tap(GameUi(game).PauseButton) : game.PressKey(Key.Escape);
+        game.Settle();
+        var menu = Shown<MainMenuView>(game);
+        Assert.True(game.GameState.isPause);
+        Assert.Equal([menu.LinkedEntity], Stack(game, ModalCategory.Screen));
+
+        game.PressKey(Key.Escape).Settle();
+        Assert.Same(menu, Shown<MainMenuView>(game));
+        Assert.True(game.GameState.isPause);
+    }
+
+    [Theory]
+    [InlineData(Way.Button)]
+    [InlineData(Way.Escape)]
     public void The_information_popup_opens_over_play_and_closes_back_to_it(Way way)
     {
         using var game = Play();

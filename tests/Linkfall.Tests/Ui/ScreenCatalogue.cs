@@ -53,6 +53,13 @@ public static class ScreenCatalogue
             ui.GameCanvas.Add(new DisabledByStories());
             ui.Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(0);
         }),
+        .. ConsentViews.Select(asset => new Scene(asset, ui => ui.Contexts.game.CreateAppPopup(asset, isPooled: false))),
+    ];
+
+    private static string[] ConsentViews =>
+    [
+        "GdprPopup", "GdprOptOutPopup", "GdprOptOutConfirmationScreen", "GdprDetailsPopup", "GdprPrivacyPolicyPopup",
+        "GdprAdvertisingPartnersPopup", "GdprAnalyticsPartnersPopup", "GdprAccessDataPopup", "GdprDeleteDataPopup",
     ];
 
     /// <summary>The languages that ship, and the test language of doubled texts.</summary>

@@ -1,3 +1,4 @@
+using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
 
@@ -17,6 +18,8 @@ public sealed class ScreenLookTests
     public static TheoryData<string, string> ScenesInEveryTheme => ScreenCatalogue.ScenesInEveryTheme();
 
     public static TheoryData<string> Scenes => ScreenCatalogue.Names();
+
+    public static TheoryData<string> Languages => [.. ScreenCatalogue.Languages];
 
     public static bool IsRendering => Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 };
 
@@ -46,6 +49,24 @@ public sealed class ScreenLookTests
         });
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Labels_that_stand_together_share_one_size(string language)
+    {
+        using (var ui = ScreenCatalogue.Named("GdprPopup").Start(language))
+        {
+            var popup = ui.Find<GdprPopup>();
+            AssertOneSize(popup.AdvertisingButton, popup.AnalyticsButton, popup.AgeButton);
+        }
+
+        using (var ui = ScreenCatalogue.Named("GdprOptOutPopup").Start(language))
+        {
+            var popup = ui.Find<GdprOptOutPopup>();
+            AssertOneSize(popup.AdvertisingButton, popup.AnalyticsButton);
+            AssertOneSize(popup.AccessDataButton, popup.DeleteDataButton);
+        }
+    }
+
     [Fact(SkipUnless = nameof(IsRendering), Skip = "Set LINKFALL_SCREENSHOTS to a folder to render the screens.")]
     public void Render_every_screen()
     {
@@ -63,6 +84,9 @@ public sealed class ScreenLookTests
             }
         }
     }
+
+    private static void AssertOneSize(params UiButton[] buttons) =>
+        Assert.Single(buttons.Select(button => button.Label.Label.FittedSize).Distinct());
 
     private static void AssertTextsFit(UiStage stage)
     {

@@ -1,5 +1,6 @@
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Themes;
+using Linkfall.Frame.Utilities;
 
 namespace Linkfall.Frame.Config;
 
@@ -78,8 +79,13 @@ public sealed record Configuration(
         var name = $"themes/{id}.json";
         var styles = new StyleMaker(ConfigFile.Read(root, name, ConfigJson.Default.ThemeFile));
         var theme = new DerivedTheme(id, styles);
+        var check = new ConfigCheck(name);
         foreach (var member in styles.UnusedOverrides)
-            new ConfigCheck(name).That(false, $"{nameof(ThemeFile.Overrides)}.{member}", "is not a coloured member of a theme");
+            check.That(false, $"{nameof(ThemeFile.Overrides)}.{member}", "is not a coloured member of a theme");
+        foreach (var (member, text, ground) in theme.Texts)
+            check.That(text.ContrastWith(ground) >= ThemeFile.LeastContrast, member, "must give text a contrast of 4.5 : 1");
+        foreach (var (member, icon, ground) in theme.Icons)
+            check.That(icon.ContrastWith(ground) >= ThemeFile.LeastIconContrast, member, "must give icons a contrast of 3 : 1");
         return theme;
     }
 }

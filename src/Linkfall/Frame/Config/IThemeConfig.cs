@@ -11,6 +11,9 @@ public interface IThemeConfig
     /// <summary>Faces that pieces show instead of a coloured number; empty in most themes.</summary>
     Template[] Pieces { get; set; }
     Color[] PieceColors { get; }
+
+    /// <summary>The piece colours as icons take them: far enough from a panel and a well to be seen on either.</summary>
+    Color[] IconColors { get; }
     Color[] ScoreTextColors { get; }
 
     ThemeableSpriteStyleContent DefaultSpriteStyle { get; }

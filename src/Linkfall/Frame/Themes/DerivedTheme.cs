@@ -13,6 +13,7 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
 
     public Template[] Pieces { get; set; } = make.Faces();
     public Color[] PieceColors { get; } = make.File.PieceColors;
+    public Color[] IconColors { get; } = [.. make.File.PieceColors.Select(color => make.Visible(color, make.Panel, make.Well))];
     public Color[] ScoreTextColors { get; } = [make.Plain(make.Ink)];
 
     public ThemeableSpriteStyleContent DefaultSpriteStyle { get; } = make.Sprite(make.Text);
@@ -47,7 +48,7 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public UiThemeableImageStyleContent LevelProgressBackgroundThemeableImage { get; } = make.Image(make.Panel);
     public UiThemeableImageStyleContent GameIconThemeableImage { get; } = make.Image(make.Text);
     public UiThemeableImageStyleContent GameBorderThemeableImage { get; } = make.Image(make.Panel);
-    public UiThemeableImageStyleContent GoalsIconThemeableImage { get; } = make.Image(make.Accent);
+    public UiThemeableImageStyleContent GoalsIconThemeableImage { get; } = make.Image(make.Visible(make.Accent, make.Panel));
     public UiThemeableImageStyleContent GoalsCheckMarkBackgroundThemeableImage { get; } = make.Image(make.Accent);
     public UiThemeableImageStyleContent GoalsCheckMarkThemeableImage { get; } = make.Image(make.Ink);
     public UiThemeableImageStyleContent BoostLockThemeableImage { get; } = make.Image(make.Muted);
@@ -118,4 +119,29 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
 
     public float StoriesAnimationDuration { get; } = 0.3f;
     public Ease StoriesAnimationEase { get; } = Ease.OutCubic;
+
+    /// <summary>Each text colour with the grounds it is read on, by the member that sets it.</summary>
+    public IEnumerable<(string Member, Color Text, Color Ground)> Texts =>
+    [
+        (nameof(Copy), Copy.Color, Background.Color), (nameof(Copy), Copy.Color, BannerBackgroundColor),
+        (nameof(PopupCopy), PopupCopy.Color, PopupColor), (nameof(GdprCopy), GdprCopy.Color, PopupColor),
+        (nameof(ButtonText), ButtonText.Color, Button.UpColor), (nameof(AccentButtonText), AccentButtonText.Color, Accent1Button.UpColor),
+        (nameof(AccentButtonText), AccentButtonText.Color, RewardButton.UpColor),
+        (nameof(SubtleButtonText), SubtleButtonText.Color, SubtleButton.UpColor),
+        (nameof(LightButtonText), LightButtonText.Color, LightButton.UpColor),
+        (nameof(GameBottomUiText), GameBottomUiText.Color, Palette.Panel),
+        (nameof(GameFlashingTextLabel), GameFlashingTextLabel.Color, CameraBackgroundColor),
+    ];
+
+    /// <summary>Each icon colour with the ground it stands on, by the member that sets it.</summary>
+    public IEnumerable<(string Member, Color Icon, Color Ground)> Icons =>
+    [
+        .. IconColors.Select((color, index) => ($"{nameof(IconColors)}[{index}]", color, Palette.Panel)),
+        .. IconColors.Select((color, index) => ($"{nameof(IconColors)}[{index}]", color, Palette.Well)),
+        (nameof(UiThemeableImage), UiThemeableImage.Color, Background.Color), (nameof(UiThemeableImage), UiThemeableImage.Color, PopupColor),
+        (nameof(GameUiButton), GameUiButton.UpColor, Palette.Panel), (nameof(GameBottomUi), GameBottomUi.UpColor, Palette.Panel),
+        (nameof(GoalsIconThemeableImage), GoalsIconThemeableImage.Color, Palette.Panel),
+        (nameof(GoalsCheckMarkThemeableImage), GoalsCheckMarkThemeableImage.Color, GoalsCheckMarkBackgroundThemeableImage.Color),
+        (nameof(BoostLockThemeableImage), BoostLockThemeableImage.Color, Palette.Panel),
+    ];
 }

@@ -57,6 +57,14 @@ internal sealed class StyleMaker(ThemeFile file)
         return color;
     }
 
+    /// <summary>The colour, moved towards the text colour as far as it takes to stand out from each ground as an icon.</summary>
+    public Color Visible(Color color, params Color[] grounds)
+    {
+        while (grounds.Min(ground => color.ContrastWith(ground)) < ThemeFile.LeastIconContrast && color.ContrastWith(Text) > 1.05f)
+            color = Color.Lerp(color, Text, 0.05f);
+        return color;
+    }
+
     public Color Faded(Color color) => Color.Lerp(color, Panel, 0.55f);
 
     public Color Plain(Color color, [CallerMemberName] string member = "") => _overrides.Remove(member, out var other) ? other : color;

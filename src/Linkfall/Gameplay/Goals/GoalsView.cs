@@ -25,6 +25,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     private UiImage _checkMarkBackground = null!;
     private UiImage _checkMark = null!;
     private Tween? _progressTween;
+    private Tween? _marking;
 
     public UiImageButton SkipButton { get; private set; } = null!;
 
@@ -36,6 +37,8 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     public bool IsCheckMarkShown => _checkMark.SceneObject.IsActive;
 
     protected override bool IsVisible => Contexts.game.isGoalsUnlocked;
+
+    private bool IsMarking => _marking is { IsAlive: true };
 
     public static SceneObject Build()
     {
@@ -62,21 +65,37 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
 
     public void OnAnyGoalType(GameEntity entity, GoalType value)
     {
+        // The finished goal keeps the pill until its check mark is done; the next one is shown then.
+        if (IsMarking)
+            return;
+
         SetActive();
         UpdateDescription();
     }
 
-    public void OnAnyGoalProgress(GameEntity entity, float value) => UpdateProgress();
+    public void OnAnyGoalProgress(GameEntity entity, float value)
+    {
+        if (!IsMarking)
+            UpdateProgress();
+    }
 
     public void OnAnyGoalsUnlocked(GameEntity entity) => UpdateVisibility();
 
     public void OnAnyGoalsUnlockedRemoved(GameEntity entity) => UpdateVisibility();
 
-    public void OnAnyLocalization(AppEntity entity, Localization value) => UpdateDescription();
+    public void OnAnyLocalization(AppEntity entity, Localization value)
+    {
+        if (!IsMarking)
+            UpdateDescription();
+    }
 
+    /// <summary>The reached goal is still the current one in this frame: it is shown, widened, with the check mark over its ring.</summary>
     public void OnAnyGoalComplete(GameEntity entity)
     {
         Contexts.audio.CreateGameAudio(Contexts.config.view.GoalCompleteSfx);
+        _marking?.Kill();
+        UpdateDescription();
+        SetActive();
         UiImage[] marks = [_checkMarkBackground, _checkMark];
         foreach (var mark in marks)
         {
@@ -86,7 +105,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
         }
 
         var punch = new Vector2(0.3f);
-        new Sequence(this)
+        _marking = new Sequence(this)
             .Call(() => _checkMarkBackground.Image.FillTo(1, 0.5f))
             .Then(_checkMark.Image.FillTo(1, 0.5f))
             .Call(() => _checkMarkBackground.PunchScale(punch, 0.3f))
@@ -97,8 +116,11 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
             .Then(_checkMark.Image.FillTo(0, 0.5f))
             .OnComplete(() =>
             {
+                _marking = null;
                 _checkMarkBackground.SceneObject.IsActive = _checkMark.SceneObject.IsActive = false;
+                UpdateDescription();
                 UpdateProgress();
+                SetActive();
             });
     }
 

@@ -58,7 +58,7 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
     /// <summary>Places the node's middle, measured from the middle of the top edge.</summary>
     private static T FromTop<T>(T node, float x, float y) where T : ISceneNode => node.Pinned(0.5f, 1).Pivoted(0.5f, 0.5f).At(x, y);
 
-    private void Pause()
+    public void Pause()
     {
         Contexts.gameState.isPause = true;
         Contexts.game.CreateGameScreen("MainMenu", isPooled: true);

@@ -1,3 +1,5 @@
+using Linkfall.Ui.Hud;
+
 namespace Linkfall.Ui.Modals;
 
 /// <summary>Keeps one stack of modals per category. A modal enters with its request and leaves when its entity is destroyed.</summary>
@@ -77,14 +79,22 @@ public sealed class RemoveModalSystem(Contexts contexts, ModalCategory category)
     }
 }
 
-/// <summary>Runs the last back action when the back key is pressed. The action is its owner's to remove.</summary>
+/// <summary>
+/// Runs the last back action when the back key is pressed. The action is its owner's to remove. With none, the key in play pauses, as
+/// the pause button does: on the desktop it is the only way back from the board.
+/// </summary>
 public sealed class GoBackSystem(Contexts contexts) : IInitializeSystem, IExecuteSystem
 {
     public void Initialize() => contexts.app.SetGoBackActions([]);
 
     public void Execute()
     {
-        if (Keyboard.WasPressed(Key.Escape) && contexts.app.goBackActions.Value is [.., var goBack])
+        if (!Keyboard.WasPressed(Key.Escape))
+            return;
+
+        if (contexts.app.goBackActions.Value is [.., var goBack])
             goBack();
+        else if (!contexts.app.isShowingAd && Stage.Current.Tree.FindShown<GameUiView>().FirstOrDefault() is { } gameUi)
+            gameUi.Pause();
     }
 }

@@ -46,6 +46,8 @@ public sealed class ConfigurationTests : IDisposable
     [InlineData("themes/Default.json", "#9AA1CC", "grey", "Muted")]
     [InlineData("themes/Default.json", "#9AA1CC", "#303050", "Muted")]
     [InlineData("themes/Default.json", "BannerBackgroundColor", "Banner", "Overrides.Banner")]
+    [InlineData("themes/Default.json", "\"#10121F\" }", "\"#10121F\", \"GoalsIconThemeableImage\": \"#3A3F66\" }", "GoalsIconThemeableImage")]
+    [InlineData("themes/Default.json", "\"#10121F\" }", "\"#10121F\", \"GameBottomUiText\": \"#6A6F96\" }", "GameBottomUiText")]
     public void A_bad_file_stops_the_start_with_its_name_and_member(string file, string good, string bad, string member)
     {
         var message = Assert.Throws<StartException>(() => LoadEdited(file, good, bad)).Message;

@@ -113,7 +113,6 @@ public sealed class BoostViewTests : IDisposable
         _stage.Contexts.input.CreateEntity().AddBoostActivate(Shuffle);
         _stage.Wait(4.5f);
         var button = _stage.Button(Shuffle);
-        Assert.Same(button.BadgeSprite, BadgeOf(button));
         Assert.Same(BoostView.CooldownSprite, button.CooldownImage.Sprite);
         Assert.Equal(40.5f / 45, button.CooldownImage.Image.Fill, 2);
 
@@ -121,7 +120,26 @@ public sealed class BoostViewTests : IDisposable
         _stage.Step();
         Assert.Same(BoostView.CooldownPaidSprite, button.CooldownImage.Sprite);
         Assert.Equal(40.5f / 90, button.CooldownImage.Image.Fill, 2);
+    }
+
+    // A tap while the boost cools does nothing, so no badge promises a video; it comes back with the boost.
+    [Fact]
+    public void The_video_badge_is_shown_only_while_a_tap_would_ask_for_the_video()
+    {
+        _stage.Start();
+        _stage.Boost(Shuffle).isBoostSeen = true;
+        _stage.Step();
+        var button = _stage.Button(Shuffle);
+        Assert.Same(button.BadgeSprite, BadgeOf(button));
+
+        _stage.Contexts.input.CreateEntity().AddBoostActivate(Shuffle);
+        _stage.Wait(1);
+        Assert.True(_stage.Boost(Shuffle).hasBoostCooldown);
         Assert.Null(BadgeOf(button));
+
+        _stage.Wait(45);
+        Assert.False(_stage.Boost(Shuffle).hasBoostCooldown);
+        Assert.Same(button.BadgeSprite, BadgeOf(button));
     }
 
     [Fact]

@@ -31,25 +31,29 @@ public sealed class GoalsViewTests : IDisposable
         Assert.Equal(136, goals.SceneObject.Size.X);
     }
 
+    // Reached while folded, the goal widens again to show what was done; the next goal follows the check mark.
     [Fact]
-    public void A_reached_goal_plays_its_check_mark_and_the_ring_runs_to_the_new_goal()
+    public void A_reached_goal_shows_its_own_text_with_the_check_mark_and_then_the_next_goal()
     {
         _stage.Start();
         var (goals, _) = ShowBar();
         _stage.SetLevel(3);
         _stage.Wait(1);
         _stage.Merge(15);
-        _stage.Wait(0.3f);
+        _stage.Wait(5);
         Assert.Equal(0.5f, goals.Fill, 0.001f);
+        Assert.False(goals.IsExpanded);
 
         _stage.Merge(15);
         Assert.Equal(["goal-complete"], _stage.Sounds);
-        Assert.True(goals.IsCheckMarkShown);
-        _stage.Step();
-        Assert.Equal("Make 3 links of 4 or more", goals.Text);
+        _stage.Wait(1);
+        Assert.True(goals.IsCheckMarkShown && goals.IsExpanded);
+        Assert.Equal("Link 30 pieces", goals.Text);
 
-        _stage.Wait(3);
+        _stage.Wait(2.5f);
         Assert.False(goals.IsCheckMarkShown);
+        Assert.True(goals.IsExpanded);
+        Assert.Equal("Make 3 links of 4 or more", goals.Text);
         Assert.Equal(0, goals.Fill, 0.001f);
     }
 

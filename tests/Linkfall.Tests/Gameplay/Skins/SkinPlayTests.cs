@@ -71,6 +71,19 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
+    public void OnlyTheSelectedSkinIsFramedOnceADrawIsOverAndAfterAVisit()
+    {
+        using var game = Enter(Player.Start(preferences: Returning));
+        var screen = OpenScreen(game);
+        screen.UnlockRandomSkin();
+        game.Seconds(3.2f).Settle();
+        Assert.Equal(["Glacier"], Framed(game));
+
+        game.Tap(Cell(game, "Lagoon")).Seconds(0.6f).Settle();
+        Assert.Equal(["Lagoon"], Framed(game));
+    }
+
+    [Fact]
     public void OnceTheDrawsHaveGrantedEveryRewardedSkinTheirButtonStaysInPlaceButDisabled()
     {
         using var game = Enter(Player.Start(preferences: Returning));
@@ -185,6 +198,12 @@ public sealed class SkinPlayTests
 
     private static SkinSelectionBase Cell(Player game, string id) =>
         game.Stage.Tree.FindShown<SkinSelectionBase>().Single(cell => cell.SkinId == id);
+
+    private static string[] Framed(Player game) =>
+    [
+        .. game.Stage.Tree.FindShown<SkinSelectionBase>().Where(cell => cell.View.Selected.IsShown || cell.View.UnlockBorder.IsShown)
+            .Select(cell => cell.SkinId),
+    ];
 
     private static string[] Unlocked(Player game) =>
         [.. SkinService.GetSkins(SkinType.Theme).Where(skin => skin.isSkinUnlocked).Select(skin => skin.skinId.Value)];

@@ -10,6 +10,7 @@ internal sealed record ThemeFile(
     : IConfigFile
 {
     public const float LeastContrast = 4.5f;
+    public const float LeastIconContrast = 3;
 
     void IConfigFile.Check(ConfigCheck check)
     {

@@ -28,7 +28,10 @@ public sealed class BoostTutorialView : ModalUiPopup, IModalDelegate
 
     public static SceneObject Build() => Popup<BoostTutorialView>(view => Column(
         Box(148, 148, Tinted(Shape.Round, palette => palette.Well).Stretched(), view.BoostIcon),
-        Box(ClipSide, ClipSide, new Picture(view.BoostInfoVideo.Target).With(view.BoostInfoVideo).Stretched()).With(new Clip { CornerRadius = 48 }),
+        // The clips leave their ground clear, so that they sit on the theme's well, light or dark.
+        Box(ClipSide, ClipSide,
+            Tinted(Shape.Rounded(48), palette => palette.Well).Stretched(),
+            new Picture(view.BoostInfoVideo.Target).With(view.BoostInfoVideo).Stretched()).With(new Clip { CornerRadius = 48 }),
         view.BoostInfoText,
         view.ConfirmButton = Button(Localization.KeyBoostsTutorialPopupOk, UiButtonStyle.Accent1)));
 

@@ -22,7 +22,7 @@ public static class BoostBar
 
 /// <summary>
 /// The button of one boost: locked with a ring of what is still missing, cooling down with a ring of the time left, or ready and
-/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free. The whole button hides during the tutorial.
+/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free; while it cools there is none. The whole button hides during the tutorial.
 /// </summary>
 public sealed class BoostView : EntityView, IPointerClick,
     IBoostUnlockProgressListener, IBoostUnlockedListener, IBoostUnlockedRemovedListener, IBoostSeenListener, IBoostSeenRemovedListener,
@@ -127,12 +127,14 @@ public sealed class BoostView : EntityView, IPointerClick,
 
         // A cooldown of 0 leaves nothing to wait for; time left over from the other cooldown waits in full.
         CooldownImage.Image.Fill = value <= 0 ? 0 : cooldown > 0 ? MathF.Min(value / cooldown, 1) : 1;
+        UpdateIcon();
         UpdateClickable();
     }
 
     public void OnBoostCooldownRemoved(GameEntity entity)
     {
         CooldownImage.SceneObject.IsActive = false;
+        UpdateIcon();
         UpdateClickable();
     }
 
@@ -191,7 +193,8 @@ public sealed class BoostView : EntityView, IPointerClick,
     {
         var sprite = !LinkedEntity.isBoostSeen ? BadgeTutorialSprite : AreAdsDisabled ? BadgePaidSprite : BadgeSprite;
         BadgeIcon.Sprite = sprite;
-        Badge.SceneObject.IsActive = sprite is not null && LinkedEntity.isBoostUnlocked;
+        // While the boost cools a tap does nothing, so no badge.
+        Badge.SceneObject.IsActive = sprite is not null && LinkedEntity is { isBoostUnlocked: true, hasBoostCooldown: false };
     }
 
     private void UpdateCooldownIcon() => CooldownImage.Sprite = AreAdsDisabled ? CooldownPaidSprite : CooldownSprite;
@@ -216,7 +219,7 @@ public sealed class BoostView : EntityView, IPointerClick,
     }
 }
 
-/// <summary>A boost's icon, in the piece colour that stands for the boost in the current theme.</summary>
+/// <summary>A boost's icon, in the piece colour that stands for the boost in the current theme, as icons take it.</summary>
 public sealed class BoostIcon : UiThemedImage
 {
     public BoostType Type
@@ -237,5 +240,5 @@ public sealed class BoostIcon : UiThemedImage
         _ => 6,
     };
 
-    protected override Color ColorIn(IThemeConfig theme) => theme.PieceColors[ColorIndexOf(Type) % theme.PieceColors.Length];
+    protected override Color ColorIn(IThemeConfig theme) => theme.IconColors[ColorIndexOf(Type) % theme.IconColors.Length];
 }

@@ -113,8 +113,8 @@ public sealed class SkinButton : Behaviour, IAnyCanPurchaseThemeListener, IAnyCa
     }
 }
 
-/// <summary>An image in one of the theme's piece colours.</summary>
+/// <summary>An image in one of the theme's piece colours, as icons take them.</summary>
 public sealed class PieceColorImage(int index) : UiThemedImage
 {
-    protected override Color ColorIn(IThemeConfig theme) => theme.PieceColors.GetAtIndexWrapped(index);
+    protected override Color ColorIn(IThemeConfig theme) => theme.IconColors.GetAtIndexWrapped(index);
 }

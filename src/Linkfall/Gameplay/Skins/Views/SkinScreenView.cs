@@ -98,6 +98,8 @@ public sealed partial class SkinScreenView : ModalUiScreen, IModalDelegate, IAny
         Tween.Value(null, 0, DrawSteps + 0.9f, cells.Length < 2 ? 0 : DrawDuration, Light).OnComplete(() =>
         {
             SceneObject.TakesInput = true;
+            // The draw's frame goes with it; the selection frames the prize from now on.
+            lit.UnlockBorderActive = false;
             SkinService.Grant(prize.LinkedEntity);
             CheckButtonState();
         });

@@ -1,4 +1,5 @@
 using Linkfall.Frame.Views;
+using Linkfall.Ui;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 
@@ -24,6 +25,9 @@ public abstract class ConsentChoicesPopup : ModalUiPopup
     /// <summary>The buttons of the two rows, whose listeners the popup drops when it stops listening.</summary>
     protected UiButtonBase[] ChoiceButtons => [AdvertisingButton, AnalyticsButton, AdvertisingDetailsButton, AnalyticsDetailsButton];
 
+    /// <summary>The rows' labels, which share one size.</summary>
+    protected virtual UiButton[] RowButtons => [AdvertisingButton, AnalyticsButton];
+
     /// <summary>Lets the two rows flip their switches and open their partners' lists.</summary>
     protected void AddChoiceListeners()
     {
@@ -31,6 +35,12 @@ public abstract class ConsentChoicesPopup : ModalUiPopup
         AnalyticsButton.AddClickListener(_ => Flip(AnalyticsSwitch));
         AdvertisingDetailsButton.AddClickListener(_ => Open("GdprAdvertisingPartnersPopup"));
         AnalyticsDetailsButton.AddClickListener(_ => Open("GdprAnalyticsPartnersPopup"));
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Kit.ShareTextSize(RowButtons);
     }
 
     /// <summary>Stores the two answers, and tells whether either was a refusal.</summary>

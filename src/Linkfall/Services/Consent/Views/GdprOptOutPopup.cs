@@ -45,7 +45,7 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
     private static UiButton DataButton(string key)
     {
         var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(36);
-        button.Label.Label.Wraps = false;
+        button.Label.Stretched(new Insets(24, 10, 24, 18)).Label.Wraps = false;
         return button;
     }
 
@@ -59,6 +59,12 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 
         // On a first run, closing would leave the player before an empty screen with the question never settled.
         Widget.BackButton.SceneObject.IsActive = app.isContinueWithGdprConsent;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ShareTextSize(AccessDataButton, DeleteDataButton);
     }
 
     public override void Show(Action<ModalEntityView>? onComplete = null) => base.Show(view =>

@@ -24,6 +24,8 @@ public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
 
     protected override UiSwitch[] Switches => [AdvertisingSwitch, AnalyticsSwitch, AgeSwitch];
 
+    protected override UiButton[] RowButtons => [AdvertisingButton, AnalyticsButton, AgeButton];
+
     public static SceneObject Build() => Popup<GdprPopup>(closeButton: false, content: view => Column(
         view.Title = Title(style: UiLabelStyle.GdprTitle),
         Copy(Localization.KeyGdprText, UiLabelStyle.GdprCopy),
