@@ -1,5 +1,6 @@
 using Lumaret.Engine.Text;
 using Lumaret.Engine.Tweens;
+using SkiaSharp;
 
 namespace Lumaret.Engine.Tests;
 
@@ -18,8 +19,9 @@ public sealed class WindowTests : StageTest
     [Fact]
     public void EachChangeIsShownOnceAndTheWindowShowsWhatADrawingAfreshWould()
     {
+        using var texture = new Texture(Image(SKColors.Blue));
         Show(new Camera { Background = Color.Black }, _back.Sized(400).Layered(-1), _front.Sized(100).At(300, 0), _clipped,
-            _label.Sized(400, 100).At(0, 600));
+            _label.Sized(400, 100).At(0, 600), new Picture(texture).Sized(100).At(-300, 0));
         var window = Driver.OpenWindow();
         Driver.Step(3);
 
@@ -32,6 +34,7 @@ public sealed class WindowTests : StageTest
             ("the clip's size", () => _clipped.Sized(100, 300)),
             ("a fade", () => _front.SceneObject.Alpha = 0.5f),
             ("text", () => _label.Text = "Changed"),
+            ("a texture's image", () => texture.Show(Image(SKColors.Lime))),
             ("a hidden object", () => _front.SceneObject.IsActive = false),
             ("the background", () => Driver.Stage.Tree.Camera!.Background = Red),
         ];
@@ -49,20 +52,22 @@ public sealed class WindowTests : StageTest
     [Fact]
     public void WhatAnimatesIsShownInEveryFrameAndThenRests()
     {
-        var (pulse, burst) = (new Picture(Shape.Round).Sized(100), new Particles());
-        Show(pulse, burst.At(0, 500));
+        var (pulse, burst, video) = (new Picture(Shape.Round).Sized(100), new Particles(), new Picture(new RenderTexture { Feed = () => { } }));
+        Show(pulse, burst.At(0, 500), video.Sized(100).At(0, -500));
         var window = Driver.OpenWindow();
         var tween = pulse.ScaleTo(2, 0.5f).Looped(style: LoopStyle.Yoyo);
         Driver.Step(10);
-        Assert.Equal(10, window.Presents);
-
         tween.Kill();
+        Driver.Step(10);
+        Assert.Equal(20, window.Presents);
+
+        video.SceneObject.IsActive = false;
         burst.Play();
         Driver.Wait(burst.Lifetime + 0.1f);
         var resting = window.Presents;
         Driver.Step(10);
 
-        Assert.True(resting > 10 + burst.Lifetime * 50, $"{resting} frames shown");
+        Assert.True(resting > 21 + burst.Lifetime * 50, $"{resting} frames shown");
         Assert.Equal(resting, window.Presents);
     }
 
@@ -82,6 +87,13 @@ public sealed class WindowTests : StageTest
         Driver.Step(3);
         Assert.Equal(3, window.Presents);
         AssertShowsAFreshDrawing(window, "resized");
+    }
+
+    private static SKImage Image(SKColor color)
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(color);
+        return SKImage.FromBitmap(bitmap);
     }
 
     private void AssertShowsAFreshDrawing(HeadlessWindow window, string what)
