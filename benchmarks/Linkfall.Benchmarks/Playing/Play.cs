@@ -24,7 +24,10 @@ public static class Play
     /// </summary>
     public static IReadOnlyDictionary<string, object> StillPlayer { get; } = new Dictionary<string, object>
     {
-        ["Game.TutorialComplete"] = 1, ["Game.Level"] = 1, ["Game.Score"] = "120", ["Game.Skin.PageVisited"] = 1,
+        ["Game.TutorialComplete"] = 1,
+        ["Game.Level"] = 1,
+        ["Game.Score"] = "120",
+        ["Game.Skin.PageVisited"] = 1,
     };
 
     /// <summary>A returning player's game, or that of the one given, on the game screen and settled.</summary>
