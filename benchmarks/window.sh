@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Times the real program in a window on a virtual display, from the start of its process to a main menu that takes a click, against
-# the bare loop in a window of its own, in turns over several rounds; then the processor the game uses while shown and minimised.
+# the bare loop in a window of its own, in turns over several rounds; then the processor the game uses while shown and minimised;
+# then, at two sizes, the processor of a still game screen against the bare loop's window of that size.
 # Usage: benchmarks/window.sh GAME BARE, both built with -c Release or both published: BARE is the bare loop's program
 # (Linkfall.BareLoop) or the benchmarks' program. ROUNDS sets the number of rounds (5).
 set -euo pipefail
@@ -9,7 +10,7 @@ bare=$(realpath "$2")
 rounds=${ROUNDS:-5}
 
 if [ -z "${ON_VIRTUAL_DISPLAY:-}" ]; then
-  ON_VIRTUAL_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1100x24" "$0" "$@"
+  ON_VIRTUAL_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x2000x24" "$0" "$@"
 fi
 
 data=$(mktemp -d)
@@ -96,12 +97,12 @@ game_pressed=$(median <"$data/game-pressed")
 echo "medians of $rounds: the game's first taken click at $game_pressed ms, the bare loop's first frame at $bare_first ms:" \
   "$(awk -v g="$game_pressed" -v b="$bare_first" 'BEGIN { printf "%.2f", g / b }')x"
 
-# ticks SECONDS: the processor time, in clock ticks, that the game uses in that many seconds.
+# ticks SECONDS [PID]: the processor time, in clock ticks, that the game (or that process) uses in that many seconds.
 ticks() {
-  local before after
-  before=$(awk '{ print $14 + $15 }' "/proc/$game/stat")
+  local pid=${2:-$game} before after
+  before=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
   sleep "$1"
-  after=$(awk '{ print $14 + $15 }' "/proc/$game/stat")
+  after=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
   echo $((after - before))
 }
 
@@ -113,3 +114,29 @@ sleep 1
 echo "game's processor time while minimised, over 5 s: $(ticks 5) ticks of 1/$hz s"
 kill -TERM "$game"
 wait "$game" || true
+
+# A still game screen: in play past the tutorial on the first level, where no boost is ready to pulse, with the themes' page seen,
+# whose button pulses until then. Against the bare loop's window of the same size, one after the other.
+for size in 540x960 1080x1920; do
+  "$bare" window "$size" >/dev/null &
+  bare_pid=$!
+  sleep 3
+  bare_ticks=$(ticks 8 "$bare_pid")
+  kill "$bare_pid" 2>/dev/null || true
+  wait "$bare_pid" 2>/dev/null || true
+
+  rm -rf "$data/game" && mkdir "$data/game"
+  echo '{"Game.TutorialComplete":1,"Game.Level":1,"Game.Score":"120","Game.Skin.PageVisited":1}' >"$data/game/preferences.json"
+  begin
+  "$program" --data-dir "$data/game" --window "$size" --country CA --language English 2>/dev/null &
+  game=$!
+  # A click before the menu is ready is taken but lands on nothing.
+  until xdotool search --onlyvisible --name '^Linkfall$' >/dev/null 2>&1; do sleep 0.1; done
+  sleep 3
+  click_until Linkfall "$data/game/linkfall.log" 540 "${PLAY_Y:-769}"
+  sleep 4
+  still_ticks=$(ticks 8)
+  kill -TERM "$game"
+  wait "$game" || true
+  echo "$size: processor over 8 s, a still game screen $still_ticks ticks, the bare loop's window $bare_ticks ticks of 1/$hz s"
+done

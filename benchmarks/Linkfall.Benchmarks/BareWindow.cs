@@ -1,3 +1,4 @@
+using System.Globalization;
 using Linkfall.Benchmarks.Playing;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -10,13 +11,16 @@ namespace Linkfall.Benchmarks;
 /// </summary>
 public static unsafe class BareWindow
 {
-    public static int Run()
+    /// <param name="size">The window's size, as 540x960.</param>
+    public static int Run(string size = "540x960")
     {
         if (!SDL_Init(SDL.SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"No display: {SDL_GetError()}");
 
-        var window = SDL_CreateWindow("Tiles", 540, 960, 0);
-        using var tiles = new Tiles(540);
+        var (width, height) = size.Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture))
+            : throw new ArgumentException($"A size is given as 540x960, not {size}.");
+        var window = SDL_CreateWindow("Tiles", width, height, 0);
+        using var tiles = new Tiles(width);
         var (frames, presses) = (0, 0);
         while (presses < 2)
         {

@@ -8,7 +8,7 @@ switch (args.FirstOrDefault())
     case "soak":
         return Soak.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10_000);
     case "window":
-        return BareWindow.Run();
+        return args.Length > 1 ? BareWindow.Run(args[1]) : BareWindow.Run();
     case "startup":
         return Startup.Run();
     case Startup.Child:

@@ -10,6 +10,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* _window;
     private readonly IBackBuffer _buffer;
+    private bool _isStale = true;
 
     public GameWindow(Int2? size, Task<SKBitmap?> icon, ILogger logger)
     {
@@ -40,14 +41,25 @@ internal sealed unsafe class GameWindow : IDisposable
         && SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window)) is var mode && mode is not null
         && mode->refresh_rate > 0 && mode->refresh_rate <= frameRate + 1;
 
-    public void Draw(Stage stage)
+    /// <summary>Draws and shows the frame, unless the window already shows that picture. Returns whether it did.</summary>
+    public bool Draw(Stage stage)
     {
         if (_buffer.Begin() is not var (canvas, size))
-            return;
+            return false;
 
-        stage.Draw(canvas, size.X, size.Y);
+        // What a presented buffer held is undefined afterwards, so a frame is drawn whole or not at all.
+        if (_isStale)
+            stage.Draw(canvas, size.X, size.Y);
+        else if (!stage.DrawChanges(canvas, size.X, size.Y))
+            return false;
+
         _buffer.Present();
+        _isStale = false;
+        return true;
     }
+
+    /// <summary>Has the next frame drawn and shown whatever it holds, for a window whose pixels were lost or changed their size.</summary>
+    public void MarkStale() => _isStale = true;
 
     public Vector2 ToScreen(float x, float y) => Matrix3x2.Invert(ScreenToWindow(), out var inverse) ? Vector2.Transform(new(x, y), inverse) : default;
 

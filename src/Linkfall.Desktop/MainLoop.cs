@@ -24,7 +24,7 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
         while (!_isClosing)
         {
             SDL_Event next;
-            if (stage.IsPaused ? SDL_WaitEvent(&next) : SDL_PollEvent(&next))
+            if (stage.IsPaused ? SDL_WaitEvent(&next) : AwaitEventOrFrame(&next))
                 Handle(next);
             else if (!stage.IsPaused)
                 RunFrame();
@@ -65,18 +65,33 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
         ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
         | ((held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Shortcut : 0);
 
+    /// <summary>Sleeps until an event comes or the next frame is due, and returns whether an event came.</summary>
+    private bool AwaitEventOrFrame(SDL_Event* next)
+    {
+        var rest = _nextFrame - _clock.Elapsed;
+        for (; rest.TotalMilliseconds >= 1; rest = _nextFrame - _clock.Elapsed)
+        {
+            if (SDL_WaitEventTimeout(next, (int)rest.TotalMilliseconds))
+                return true;
+        }
+
+        if (rest.Ticks > 0)
+            SDL_DelayNS((ulong)rest.TotalNanoseconds);
+        return SDL_PollEvent(next);
+    }
+
+    // A frame that shows nothing new still runs, so that the game's clocks and timers go on as they would.
     private void RunFrame()
     {
         var now = _clock.Elapsed;
         stage.Step((float)(now - _lastFrame).TotalSeconds);
-        host.Window.Draw(stage);
+        var isShown = host.Window.Draw(stage);
         _lastFrame = now;
 
-        // Where the display sets the pace, the sleep only guards against a driver that returns at once for a covered window.
-        var interval = TimeSpan.FromSeconds((host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
+        // Where the display sets the pace of the frames it shows, the wait only guards against a driver that returns at once for a
+        // covered window.
+        var interval = TimeSpan.FromSeconds((isShown && host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
         _nextFrame = (now - _nextFrame < interval ? _nextFrame : now) + interval;
-        if (_nextFrame - _clock.Elapsed is { Ticks: > 0 } rest)
-            SDL_DelayNS((ulong)rest.TotalNanoseconds);
     }
 
     // Only changes of the button count: a release that follows the loss of the focus has been reported already.
@@ -109,6 +124,11 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 
         switch (next.Type)
         {
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_RESIZED
+                or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED
+                or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                host.Window.MarkStale();
+                break;
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 _isClosing = true;
                 break;
@@ -117,6 +137,7 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
                 host.SetSoundPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when stage.IsPaused:
+                host.Window.MarkStale();
                 _lastFrame = _clock.Elapsed;
                 host.SetSoundPaused(false);
                 stage.Resume();

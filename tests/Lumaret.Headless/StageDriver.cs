@@ -38,12 +38,19 @@ public class StageDriver : IDisposable
 
     public Vector2 PointerPosition { get; internal set; }
 
+    /// <summary>The window that each frame is shown in, once one is opened.</summary>
+    public HeadlessWindow? Window { get; private set; }
+
+    /// <summary>Opens a window, which shows the next frame and each that follows.</summary>
+    public HeadlessWindow OpenWindow(int width = Screen.Width / 2, int height = Screen.Height / 2) => Window = new HeadlessWindow(width, height);
+
     /// <summary>Runs one frame, and fails at once if it logs an error that was not expected.</summary>
     public void RunFrame(float seconds = FrameSeconds)
     {
         AwaitNetwork();
         Host.UtcNow += TimeSpan.FromSeconds(seconds);
         Stage.Step(seconds);
+        Window?.Show(Stage);
         Host.Log.ThrowIfErrors();
     }
 
@@ -66,6 +73,7 @@ public class StageDriver : IDisposable
 
     public virtual void Dispose()
     {
+        Window?.Dispose();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -18,10 +18,22 @@ public static class Play
     public static IReadOnlyDictionary<string, object> ReturningPlayer { get; } =
         new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Level"] = 7, ["Game.Score"] = "12400" };
 
-    /// <summary>A returning player's game, on the game screen and settled.</summary>
-    public static Player StartInPlay(int seed = 1)
+    /// <summary>
+    /// Past the tutorial on the first level, where no boost is ready to pulse, and with the themes' page seen, whose button pulses
+    /// until then: in play, nothing on the game screen moves.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object> StillPlayer { get; } = new Dictionary<string, object>
     {
-        var game = Player.Start(preferences: ReturningPlayer, seed: seed);
+        ["Game.TutorialComplete"] = 1,
+        ["Game.Level"] = 1,
+        ["Game.Score"] = "120",
+        ["Game.Skin.PageVisited"] = 1,
+    };
+
+    /// <summary>A returning player's game, or that of the one given, on the game screen and settled.</summary>
+    public static Player StartInPlay(int seed = 1, IReadOnlyDictionary<string, object>? player = null)
+    {
+        var game = Player.Start(preferences: player ?? ReturningPlayer, seed: seed);
         game.UntilGameStarts().Settle();
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
         return game;

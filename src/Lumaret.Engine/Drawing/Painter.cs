@@ -23,6 +23,12 @@ public sealed class Painter : IDisposable
     // Room for a busy screen, so that a frame need not grow them.
     private List<FlatDraw> _flatDraws = new(256);
     private List<FlatDraw> _lastFlatDraws = new(256);
+    // How many of the leading draws lie outside clips and fading groups, and whether the draws tell all that the picture holds.
+    private int _flatLength;
+    private int _lastFlatLength;
+    private bool _isWhole;
+    private bool _wasWhole;
+    private bool _isSamePicture;
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
     private SKImage? _floorImage;
@@ -78,16 +84,25 @@ public sealed class Painter : IDisposable
         DropBackdrop();
     }
 
-    internal void Paint(SceneTree tree, SKCanvas canvas, Vector2 surface)
+    /// <summary>Draws the frame, unless <paramref name="always"/> is false and it would look as the one drawn last did. Returns whether it drew.</summary>
+    internal bool Paint(SceneTree tree, SKCanvas canvas, Vector2 surface, bool always = true)
     {
         _screenToSurface = Screen.FitInto(surface);
-        var first = PaintBackdrop(tree, canvas, surface);
+        var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
+        var size = new SKSizeI((int)surface.X, (int)surface.Y);
+        var isSameSurface = size == _backdropSize && background == _backdropColor;
+        var steady = isSameSurface ? CollectSteadyDraws(tree) : CollectSteadyDraws(tree, 0);
+        if (!always && isSameSurface && _isSamePicture)
+            return false;
+
+        var first = PaintBackdrop(tree, canvas, size, background, steady);
 
         Canvas = canvas;
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
         PaintLayers(tree, first, int.MaxValue);
         canvas.RestoreToCount(saved);
+        return true;
     }
 
     /// <summary>Draws the layers' graphics from the one numbered <paramref name="from"/> to the one before <paramref name="to"/>, numbered as <see cref="CollectFlat"/> notes them.</summary>
@@ -114,11 +129,8 @@ public sealed class Painter : IDisposable
     /// behind a board and the pieces at rest. Filling pixels is most of what a frame costs on the processor, so those pixels are kept
     /// and copied while the graphics stay as they are. Returns the number of graphics drawn.
     /// </summary>
-    private int PaintBackdrop(SceneTree tree, SKCanvas canvas, Vector2 surface)
+    private int PaintBackdrop(SceneTree tree, SKCanvas canvas, SKSizeI size, SKColor background, int steady)
     {
-        var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
-        var size = new SKSizeI((int)surface.X, (int)surface.Y);
-        var steady = size == _backdropSize && background == _backdropColor ? CollectSteadyDraws(tree) : CollectSteadyDraws(tree, 0);
         (_backdropSize, _backdropColor) = (size, background);
         if (steady < _backdropDraws)
             _backdropDraws = 0;
@@ -177,25 +189,32 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Notes what the leading layers draw, as far as that can be told, and returns how many of those graphics, at most
-    /// <paramref name="most"/>, are drawn as in the frame before, and in the same order.
+    /// Notes what the layers draw, as far as that can be told, and whether that is the same as in the frame before. Returns how many
+    /// of the leading graphics outside clips and fading groups, at most <paramref name="most"/>, are drawn as in the frame before,
+    /// and in the same order.
     /// </summary>
     private int CollectSteadyDraws(SceneTree tree, int most = int.MaxValue)
     {
         (_flatDraws, _lastFlatDraws) = (_lastFlatDraws, _flatDraws);
+        (_lastFlatLength, _wasWhole) = (_flatLength, _isWhole);
         _flatDraws.Clear();
-        for (var i = 0; i < tree.Layers.Count; i++)
+        _flatLength = -1;
+        _isWhole = true;
+        for (var i = 0; i < tree.Layers.Count && _isWhole; i++)
         {
             var layer = tree.Layers[i];
-            if (!CollectFlat(layer, layer.Locate(), OpacityAbove(layer)))
-                break;
+            CollectFlat(layer, layer.Locate(), OpacityAbove(layer));
         }
 
-        // Outside clips and fading groups, the same graphics drawn the same way in the same order make the same pixels, whichever layers hold them.
+        EndFlatRun();
+
+        // Outside clips and fading groups, the same graphics drawn the same way in the same order make the same pixels, whichever
+        // layers hold them; with the clips and groups noted where they begin and end, the same holds of the whole picture.
         var draws = CollectionsMarshal.AsSpan(_flatDraws);
         var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
-        var steady = Math.Min(Math.Min(draws.Length, last.Length), most);
-        return draws[..steady].CommonPrefixLength(last[..steady]);
+        var same = draws.CommonPrefixLength(last);
+        _isSamePicture = _isWhole && _wasWhole && same == draws.Length && same == last.Length;
+        return Math.Min(Math.Min(same, most), Math.Min(_flatLength, _lastFlatLength));
     }
 
     /// <summary>Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.</summary>
@@ -220,33 +239,62 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Adds what the object and those below it draw to <see cref="_flatDraws"/>, up to the first that is not kept by version, and
-    /// returns whether that was all. It walks and counts as <see cref="Paint(SceneObject, in Placement, float)"/> does.
+    /// Adds what the object and those below it draw to <see cref="_flatDraws"/>, with where clips and fading groups begin and end,
+    /// up to the first graphic that is not kept by version, where <see cref="_isWhole"/> turns false. It walks as
+    /// <see cref="Paint(SceneObject, in Placement, float)"/> does, and notes in <see cref="_flatLength"/> where the first clip or
+    /// group begins.
     /// </summary>
-    private bool CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
+    private void CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
     {
         opacity *= sceneObject.Alpha;
         if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
-            return true;
-        if (sceneObject.Find<Clip>() is { IsShown: true } || (opacity < 1 && DrawsSeveral(sceneObject)))
-            return false;
+            return;
+
+        var isMarked = false;
+        if (sceneObject.Find<Clip>() is { IsShown: true } clip)
+        {
+            EndFlatRun();
+            _flatDraws.Add(new(placement, 1, null, 0, 0, FlatMark.Clip, clip.CornerRadius));
+            isMarked = true;
+        }
+
+        if (opacity < 1 && DrawsSeveral(sceneObject))
+        {
+            EndFlatRun();
+            _flatDraws.Add(new(placement, opacity, null, 0, 0, FlatMark.Group));
+            (isMarked, opacity) = (true, 1);
+        }
 
         foreach (var behaviour in sceneObject.BehaviourSpan)
         {
             if (behaviour is not Graphic graphic || !IsDrawn(graphic))
                 continue;
             if (!graphic.IsKeptByVersion)
-                return false;
-            _flatDraws.Add(new(placement, opacity, graphic, graphic.Version));
+            {
+                EndFlatRun();
+                _isWhole = false;
+                return;
+            }
+
+            _flatDraws.Add(new(placement, opacity, graphic, graphic.Version, graphic.SpriteVersion));
         }
 
         foreach (var child in sceneObject.ChildSpan)
         {
-            if (IsDrawnWithin(child) && !CollectFlat(child, child.PlaceIn(placement), opacity))
-                return false;
+            if (IsDrawnWithin(child))
+                CollectFlat(child, child.PlaceIn(placement), opacity);
+            if (!_isWhole)
+                return;
         }
 
-        return true;
+        if (isMarked)
+            _flatDraws.Add(new(default, 0, null, 0, 0, FlatMark.End));
+    }
+
+    private void EndFlatRun()
+    {
+        if (_flatLength < 0)
+            _flatLength = _flatDraws.Count;
     }
 
     private void DropFloor()
@@ -369,6 +417,15 @@ public sealed class Painter : IDisposable
         _tints.Clear();
     }
 
-    /// <summary>All that decides the pixels of one graphic that is kept by its version.</summary>
-    private readonly record struct FlatDraw(Placement Placement, float Opacity, Graphic Graphic, int Version);
+    private enum FlatMark : byte
+    {
+        None,
+        Clip,
+        Group,
+        End,
+    }
+
+    /// <summary>All that decides the pixels of one graphic that is kept by its version; or where a clip or a fading group begins or ends.</summary>
+    private readonly record struct FlatDraw(
+        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, FlatMark Mark = FlatMark.None, float Radius = 0);
 }

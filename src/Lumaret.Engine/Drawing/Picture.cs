@@ -33,6 +33,8 @@ public sealed class Picture : Graphic
 
     internal override bool IsKeptByVersion => Sprite?.IsFixed ?? true;
 
+    internal override int SpriteVersion => Sprite?.Version ?? 0;
+
     /// <summary>Gives the object the size that the sprite was made for.</summary>
     public void UseNaturalSize()
     {

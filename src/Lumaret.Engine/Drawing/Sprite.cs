@@ -15,6 +15,9 @@ public abstract class Sprite
     /// <summary>Whether it draws the same pixels whenever it is given the same rectangle and tint; a video does not.</summary>
     internal virtual bool IsFixed => false;
 
+    /// <summary>Counts the changes to what a fixed sprite shows, such as a texture given a new image.</summary>
+    internal virtual int Version => 0;
+
     /// <summary>Draws it from within a graphic's own drawing.</summary>
     public abstract void Draw(Painter painter, SKRect bounds, Color tint);
 

@@ -8,6 +8,7 @@ public class Texture : Sprite, IDisposable
     private static int _liveCount;
 
     private bool _isDisposed;
+    private int _version;
 
     internal Texture(SKImage? image)
     {
@@ -21,6 +22,11 @@ public class Texture : Sprite, IDisposable
     public override Vector2 NaturalSize => Image is { } image ? new(image.Width, image.Height) : Vector2.Zero;
 
     internal SKImage? Image { get; private set; }
+
+    // Its pixels change only with its image, which is counted.
+    internal override bool IsFixed => true;
+
+    internal override int Version => _version;
 
     public override void Draw(Painter painter, SKRect bounds, Color tint)
     {
@@ -49,6 +55,7 @@ public class Texture : Sprite, IDisposable
 
         Image?.Dispose();
         Image = image;
+        _version++;
     }
 }
 
@@ -57,6 +64,9 @@ public sealed class RenderTexture() : Texture(null)
 {
     /// <summary>Asked for news just before each drawing, so that content nobody looks at costs nothing.</summary>
     internal Action? Feed { get; set; }
+
+    // What it is fed comes only as it is drawn.
+    internal override bool IsFixed => Feed is null;
 
     public void CopyFrom(Texture source)
     {

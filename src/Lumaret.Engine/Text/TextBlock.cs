@@ -276,6 +276,18 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         }
     }
 
+    // Versions only grow, so their sum changes with any of them.
+    internal override int SpriteVersion
+    {
+        get
+        {
+            var sum = 0;
+            for (var i = 0; i < InlineSprites.Count; i++)
+                sum += InlineSprites[i].Version;
+            return sum;
+        }
+    }
+
     private void Change<T>(ref T stored, T value, bool reshape = false)
     {
         if (!SetLook(ref stored, value))
