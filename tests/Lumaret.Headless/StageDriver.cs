@@ -81,14 +81,18 @@ public class StageDriver : IDisposable
                 _awaited.Add(request);
         }
 
-        for (var watch = Stopwatch.StartNew(); _awaited.Count > 0 && watch.Elapsed < NetworkPatience; Thread.Sleep(1))
+        for (var start = Stopwatch.GetTimestamp(); _awaited.Count > 0 && Stopwatch.GetElapsedTime(start) < NetworkPatience; Thread.Sleep(1))
         {
             _awaited.RemoveAll(request => request.IsCompleted);
             if (_awaited.Count <= LoopbackServer.HeldNow)
                 break;
         }
 
-        _givenUpOn.UnionWith(_awaited.Where(request => !request.IsCompleted));
+        foreach (var request in _awaited)
+        {
+            if (!request.IsCompleted)
+                _givenUpOn.Add(request);
+        }
     }
 }
 
