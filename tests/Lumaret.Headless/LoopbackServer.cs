@@ -11,7 +11,7 @@ public sealed record ReceivedRequest(string Method, string PathAndQuery, string 
 public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private static int s_heldNow;
+    private static int _heldNow;
 
     private readonly ConcurrentBag<TcpClient> _clients = [];
 
@@ -32,7 +32,7 @@ public sealed class LoopbackServer : IDisposable
     public bool Hangs { get; set; }
 
     /// <summary>How many requests, across every server, are held open unanswered now, so that no one waits for them in vain.</summary>
-    public static int HeldNow => s_heldNow;
+    public static int HeldNow => _heldNow;
 
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = [];
 
@@ -84,7 +84,7 @@ public sealed class LoopbackServer : IDisposable
     // Until the client gives up on it, or the server is disposed of.
     private static async Task Hold(NetworkStream stream)
     {
-        Interlocked.Increment(ref s_heldNow);
+        Interlocked.Increment(ref _heldNow);
         try
         {
             var rest = new byte[256];
@@ -97,7 +97,7 @@ public sealed class LoopbackServer : IDisposable
         }
         finally
         {
-            Interlocked.Decrement(ref s_heldNow);
+            Interlocked.Decrement(ref _heldNow);
         }
     }
 }
