@@ -62,7 +62,7 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
     public TimeProvider Time => TimeProvider.System;
 
-    public int Seed { get; } = DateTime.UtcNow.Ticks.GetHashCode();
+    public int Seed { get; } = TimeProvider.System.GetUtcNow().Ticks.GetHashCode();
 
     public ILogger Logger { get; }
 

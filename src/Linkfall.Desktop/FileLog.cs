@@ -46,7 +46,7 @@ internal sealed class FileLog : ILogger, IDisposable
             if (level >= LogLevel.Warning)
                 Console.Error.WriteLine(message);
             if ((_written += message.Length) < MostCharacters)
-                Attempt(() => _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level,-11} {message}")));
+                Attempt(() => _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetLocalNow():HH:mm:ss.fff} {level,-11} {message}")));
         }
     }
 

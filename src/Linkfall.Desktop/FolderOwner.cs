@@ -47,7 +47,9 @@ internal sealed class FolderOwner : IDisposable
     public static bool HandOver(string folder, LaunchOptions launch)
     {
         var message = Write(launch);
+#pragma warning disable RS0030 // This start hands over and ends; it runs no frames that a pause could hold up.
         for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(100))
+#pragma warning restore RS0030
         {
             try
             {

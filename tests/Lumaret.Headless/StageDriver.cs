@@ -12,10 +12,12 @@ public class StageDriver : IDisposable
 {
     public const float FrameSeconds = 1 / 60f;
 
-    // Frames cost no real time, so a server on loopback is given some before the stepped clock runs its request out.
+    // Frames cost no real time, so a server on loopback is given some before the stepped clock runs its request out; one that
+    // holds its requests unanswered is not waited for, and its requests then run out on the stepped clock alone.
     private static readonly TimeSpan NetworkPatience = TimeSpan.FromSeconds(3);
 
     private readonly HashSet<Task> _givenUpOn = [];
+    private readonly List<Task> _awaited = [];
 
     /// <summary>Begins a stage on the host.</summary>
     public StageDriver(HeadlessHost? host = null)
@@ -80,11 +82,24 @@ public class StageDriver : IDisposable
 
     private void AwaitNetwork()
     {
-        var pending = Stage.Web.Pending;
-        for (var i = 0; i < pending.Count; i++)
+        _awaited.Clear();
+        foreach (var request in Stage.Web.Pending)
         {
-            if (!pending[i].IsCompleted && !_givenUpOn.Contains(pending[i]) && !pending[i].Wait(NetworkPatience))
-                _givenUpOn.Add(pending[i]);
+            if (!request.IsCompleted && !_givenUpOn.Contains(request))
+                _awaited.Add(request);
+        }
+
+        for (var start = Stopwatch.GetTimestamp(); _awaited.Count > 0 && Stopwatch.GetElapsedTime(start) < NetworkPatience; Thread.Sleep(1))
+        {
+            _awaited.RemoveAll(request => request.IsCompleted);
+            if (_awaited.Count <= LoopbackServer.HeldNow)
+                break;
+        }
+
+        foreach (var request in _awaited)
+        {
+            if (!request.IsCompleted)
+                _givenUpOn.Add(request);
         }
     }
 }

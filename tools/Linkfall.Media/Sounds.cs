@@ -17,14 +17,14 @@ internal static class Sounds
 
     public static Track Tune(int[] melody, float seconds, bool reversed)
     {
-        const float beat = 0.3f;
+        const float Beat = 0.3f;
         var track = new Track(seconds, sampleRate: 22050, peak: 0.35f);
-        for (var i = 0; i * beat < seconds - 0.6f; i++)
+        for (var i = 0; i * Beat < seconds - 0.6f; i++)
         {
             var note = melody[reversed ? ^(i % melody.Length + 1) : i % melody.Length];
-            track.Pluck(i * beat, note, 0.16f);
+            track.Pluck(i * Beat, note, 0.16f);
             if (i % 4 == 0)
-                track.Pluck(i * beat, note - 24, 0.45f);
+                track.Pluck(i * Beat, note - 24, 0.45f);
         }
 
         return track;

@@ -111,7 +111,7 @@ public sealed class WebRequest : IDisposable
         if (_answer is not null)
             return _answer;
         if (_pending.IsCompleted)
-            return _answer = _pending.Result;
+            return _answer = _pending.ResultOnceDone();
         if (Clock.RealTime < _deadline)
             return null;
 

@@ -131,7 +131,7 @@ public sealed class VideoPlayer : Behaviour, IDisposable
         if (_opening is { IsCompleted: true } opening)
         {
             _opening = null;
-            _decoder = opening.Result;
+            _decoder = opening.ResultOnceDone();
             HasFailed = _decoder is null;
             _speaker.Clip = _decoder?.SoundTrack;
         }
@@ -153,7 +153,7 @@ public sealed class VideoPlayer : Behaviour, IDisposable
     }
 
     private static void WhenDone<T>(Task<T?>? task, Action<T?> release) =>
-        task?.ContinueWith(done => release(done.IsCompletedSuccessfully ? done.Result : default), TaskContinuationOptions.ExecuteSynchronously);
+        task?.ContinueWith(done => release(done.IsCompletedSuccessfully ? done.ResultOnceDone() : default), TaskContinuationOptions.ExecuteSynchronously);
 
     private void Silence()
     {
@@ -178,7 +178,7 @@ public sealed class VideoPlayer : Behaviour, IDisposable
             return;
 
         _decoding = null;
-        if (decoding.Result is { } image)
+        if (decoding.ResultOnceDone() is { } image)
         {
             Target.Show(image);
             return;

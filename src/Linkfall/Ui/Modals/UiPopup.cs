@@ -44,9 +44,9 @@ public sealed class PopupFitter : Behaviour
 {
     protected override void OnFrame()
     {
-        const float floor = UiBanner.DefaultHeight + Kit.Margin;
+        const float Floor = UiBanner.DefaultHeight + Kit.Margin;
         var (room, height) = (SceneObject.Parent!.Extent.Y, MathF.Max(SceneObject.Extent.Y, 1));
-        var scale = Math.Clamp((room - floor - Kit.Margin) / height, 0.1f, 1);
-        SceneObject.Scaled(scale).At(0, MathF.Max(floor + (height * scale - room) / 2, 0));
+        var scale = Math.Clamp((room - Floor - Kit.Margin) / height, 0.1f, 1);
+        SceneObject.Scaled(scale).At(0, MathF.Max(Floor + (height * scale - room) / 2, 0));
     }
 }

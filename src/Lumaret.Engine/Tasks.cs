@@ -1,0 +1,8 @@
+namespace Lumaret.Engine;
+
+public static class Tasks
+{
+    /// <summary>The result of a task that has ended, which never blocks; one still running is a fault of the caller.</summary>
+    public static T ResultOnceDone<T>(this Task<T> task) =>
+        task.IsCompleted ? task.GetAwaiter().GetResult() : throw new InvalidOperationException("The task has not ended yet.");
+}
