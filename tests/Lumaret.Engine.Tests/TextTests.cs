@@ -42,19 +42,19 @@ public sealed class TextTests : StageTest
     [Fact]
     public void AFieldTooNarrowForItsTextEndsItInAnEllipsisUntilItIsFocused()
     {
-        const string id = "4d8aab5c-9436-48c3-8b8a-4ff8c1a5f88b";
+        const string Id = "4d8aab5c-9436-48c3-8b8a-4ff8c1a5f88b";
         var field = TextField.Around(new TextBlock { MaxSize = 36 }).Sized(360, 100);
         Show(field);
-        field.Text = id;
+        field.Text = Id;
         Driver.Step();
 
         Assert.EndsWith("…", field.Display.Text, StringComparison.Ordinal);
-        Assert.StartsWith(field.Display.Text[..^1], id, StringComparison.Ordinal);
-        Assert.InRange(field.Display.Text.Length, 10, id.Length - 1);
-        Assert.Equal(id, field.Text);
+        Assert.StartsWith(field.Display.Text[..^1], Id, StringComparison.Ordinal);
+        Assert.InRange(field.Display.Text.Length, 10, Id.Length - 1);
+        Assert.Equal(Id, field.Text);
 
         Driver.Tap(field);
-        Assert.Equal(id, field.Display.Text);
+        Assert.Equal(Id, field.Display.Text);
     }
 
     [Fact]
