@@ -17,6 +17,7 @@ namespace Linkfall.Tests.Playing;
 /// and with what is saved.
 /// LINKFALL_BOT_MOVES sets how many moves each seed plays.
 /// </summary>
+[Trait("Category", "Proof")]
 public sealed class BotTests
 {
     private static readonly int Moves =

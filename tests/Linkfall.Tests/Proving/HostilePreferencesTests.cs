@@ -14,6 +14,7 @@ namespace Linkfall.Tests.Proving;
 /// was intact, and never overwrite a file it could not read.
 /// The long form: <code>LINKFALL_PREFERENCE_CASES=10000 dotnet test tests/Linkfall.Tests --filter HostilePreferences</code>
 /// </summary>
+[Trait("Category", "Proof")]
 public sealed class HostilePreferencesTests
 {
     private static readonly int Cases =

@@ -12,6 +12,7 @@ namespace Linkfall.Tests.Proving;
 /// what it finds of a move (board, score, high score, level) must be from one moment of play between moves.
 /// The long form: <code>LINKFALL_KILLS=200 dotnet test tests/Linkfall.Tests --filter Kill</code>
 /// </summary>
+[Trait("Category", "Proof")]
 public sealed class KillTests
 {
     private static readonly int Kills =

@@ -13,6 +13,7 @@ namespace Linkfall.Tests.Proving;
 /// The long form: <code>LINKFALL_MONKEY_FRAMES=1000000 dotnet test tests/Linkfall.Tests --filter Monkey</code>; LINKFALL_MONKEY_SEED
 /// runs one seed alone, for that many frames.
 /// </summary>
+[Trait("Category", "Proof")]
 public sealed class MonkeyTests
 {
     private const int FramesPerSeed = 20_000;

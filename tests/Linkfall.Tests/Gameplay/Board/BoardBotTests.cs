@@ -7,6 +7,7 @@ namespace Linkfall.Tests.Gameplay.Board;
 /// Plays thousands of seeded moves: links along equal pieces with steps back, scribbles over anything, links held while earlier merges
 /// animate and the board falls under them. Whenever the board settles, it must be whole, playable and saved as it stands.
 /// </summary>
+[Trait("Category", "Proof")]
 public sealed class BoardBotTests
 {
     [Theory]
