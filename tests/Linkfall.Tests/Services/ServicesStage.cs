@@ -92,14 +92,12 @@ public sealed class ServicesStage : StageDriver
     public ServicesStage Start()
     {
         new LocaleService().DecideScopes(App);
-        var frame = new StageFrame(Contexts, Mediation)
+        Frame = new StageFrame(Contexts, Mediation)
             .Take(typeof(LocalizationSystems), typeof(AdsFeature), typeof(GoBackSystem), typeof(GdprFeature))
             .Instead<QueueOnMainThreadSystem>(new DispatcherSystem(Contexts))
             .Take(typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
-            .Take(StageFrame.Events).Take(StageFrame.Cleanups);
-        foreach (var make in _systems)
-            frame.Take(make(Contexts));
-        Frame = frame.Build();
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(_systems)
+            .Build();
         Frame.Initialize();
         Frame.RunEachFrame();
         return this.Step();

@@ -22,7 +22,7 @@ internal sealed class StageFrame(Contexts contexts, IAdMediation? mediation = nu
     private readonly Dictionary<Type, ISystem?> _taken = [];
 
     /// <summary>The frame once the game has started, flat: the app's members with the game's where the view barrier stands.</summary>
-    public static IEnumerable<FrameMember> Game(Contexts contexts, IAdMediation mediation) =>
+    private static IEnumerable<FrameMember> Game(Contexts contexts, IAdMediation mediation) =>
         AppSystems.Members(contexts, Thread.CurrentThread, OutsideServices.Current, mediation).SelectMany(member =>
             member.Kind == typeof(GameSystems) ? GameSystems.Members(contexts)
             : member.Kind == typeof(GameAfterEventsSystems) ? []
@@ -41,6 +41,14 @@ internal sealed class StageFrame(Contexts contexts, IAdMediation? mediation = nu
     public StageFrame Take(ISystem system)
     {
         _taken[system.GetType()] = system;
+        return this;
+    }
+
+    /// <summary>Runs the stage's own makes of members, each where the game runs it, whatever their order here.</summary>
+    public StageFrame Take(IEnumerable<Func<Contexts, ISystem>> makes)
+    {
+        foreach (var make in makes)
+            Take(make(contexts));
         return this;
     }
 

@@ -85,14 +85,12 @@ public sealed class StoriesStage : StageDriver
     /// <summary>Begins the frame, with further members of the game's, each where the game runs it.</summary>
     public StoriesStage Start(params Func<Contexts, ISystem>[] systems)
     {
-        var frame = new StageFrame(Contexts)
+        Frame = new StageFrame(Contexts)
             .Take(typeof(InitStoriesSystem), typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
             .Take(typeof(DynamicLinkSystems), typeof(NotificationSystems))
             .Instead<QueueOnMainThreadSystem>(new DispatcherSystem(Contexts))
-            .Take(StageFrame.Events).Take(StageFrame.Cleanups);
-        foreach (var make in systems)
-            frame.Take(make(Contexts));
-        Frame = frame.Build();
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(systems)
+            .Build();
         Frame.RunEachFrame(initializes: true);
         return this;
     }

@@ -61,11 +61,9 @@ public sealed class RoundStage : StageDriver
     public RoundStage Start()
     {
         _sounds = new SoundLog(Contexts);
-        var frame = new StageFrame(Contexts).Take<LocalizationSystems>().Take<AddViewFromResourcesSystem>().Instead<AudioSystems>(_sounds)
-            .Take(StageFrame.Events).Take(StageFrame.Cleanups);
-        foreach (var make in _systems)
-            frame.Take(make(Contexts));
-        Frame = frame.Build();
+        Frame = new StageFrame(Contexts).Take<LocalizationSystems>().Take<AddViewFromResourcesSystem>().Instead<AudioSystems>(_sounds)
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(_systems)
+            .Build();
         Frame.Initialize();
         Frame.RunEachFrame();
         return this;
