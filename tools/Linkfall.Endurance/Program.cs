@@ -1,6 +1,7 @@
 using System.Globalization;
 using Linkfall;
 using Linkfall.Gameplay.Board;
+using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Widgets;
 
@@ -35,7 +36,7 @@ for (var step = 0; ; step++)
     }
 
     if (IsOnBoard())
-        Link(game.hasTutorialState ? game.tutorialState.Value.TargetLink : FindMove() ?? [new(0, 0)]);
+        Link(game.hasTutorialState ? game.tutorialState.Value.TargetLink : MoveFinder.Pair(game) ?? [new(0, 0)]);
     else if (contexts.app.goBackActions.Value.Count > 0 && step % 3 != 2)
         driver.PressKey(Key.Escape);
     else if (driver.Stage.Tree.FindShown<MainMenuView>().SingleOrDefault() is { } menu)
@@ -59,12 +60,6 @@ void Link(Int2[] cells)
 }
 
 IEnumerable<GameEntity> Pieces() => contexts.game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed);
-
-Int2[]? FindMove() => Pieces()
-    .Select(piece => PieceService.GetNeighbours(piece).FirstOrDefault(next => next.pieceScore.Value == piece.pieceScore.Value) is { } match
-        ? new[] { piece.GetPosition(), match.GetPosition() }
-        : null)
-    .FirstOrDefault(move => move is not null);
 
 /// <summary>
 /// The state of play that a move changes, whenever the board is full and no merge is under way: "BOARD|SCORE|HIGH|LEVEL|PROGRESS",

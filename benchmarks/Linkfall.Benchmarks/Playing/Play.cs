@@ -104,26 +104,7 @@ public static class Play
         + contexts.input.Entities.Count;
 
     /// <summary>A chain of two to five equal neighbours from a random start; a single touch if the board has none.</summary>
-    private static Int2[] ChooseMove(Player game, Random random)
-    {
-        var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed && piece.hasPositionX).ToList();
-        foreach (var start in pieces.OrderBy(_ => random.Next()))
-        {
-            var chain = new List<GameEntity> { start };
-            var length = random.Next(2, 6);
-            while (chain.Count < length && PieceService.GetNeighbours(chain[^1])
-                .Where(next => next.pieceScore.Value == start.pieceScore.Value && !chain.Contains(next))
-                .OrderBy(_ => random.Next()).FirstOrDefault() is { } next)
-            {
-                chain.Add(next);
-            }
-
-            if (chain.Count > 1)
-                return [.. chain.Select(piece => piece.GetPosition())];
-        }
-
-        return [pieces[0].GetPosition()];
-    }
+    private static Int2[] ChooseMove(Player game, Random random) => MoveFinder.Random(game.Game, random) ?? [MoveFinder.Pieces(game.Game)[0].GetPosition()];
 
     private static Vector2? FindAnswer(Stage stage)
     {

@@ -189,8 +189,7 @@ public sealed class BotTests
         }
     }
 
-    private static bool HasMove(Player game) => game.Game.GetGroup(PieceService.PieceMatcher)
-        .Any(piece => PieceService.GetNeighbours(piece).Any(neighbour => neighbour.pieceScore.Value == piece.pieceScore.Value));
+    private static bool HasMove(Player game) => MoveFinder.Pair(game.Game) is not null;
 
     private static Int2 RandomCell(Player game, Random random)
     {
@@ -199,26 +198,5 @@ public sealed class BotTests
     }
 
     /// <summary>A chain of equal neighbours from a random start, two to five long; any touch if there is none.</summary>
-    private static Int2[] RandomMove(Player game, Random random)
-    {
-        var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed && piece.hasPositionX).ToList();
-        foreach (var start in pieces.OrderBy(_ => random.Next()))
-        {
-            var chain = new List<GameEntity> { start };
-            while (chain.Count < random.Next(2, 6))
-            {
-                var next = PieceService.GetNeighbours(chain[^1])
-                    .Where(neighbour => neighbour.pieceScore.Value == start.pieceScore.Value && !chain.Contains(neighbour))
-                    .OrderBy(_ => random.Next()).FirstOrDefault();
-                if (next is null)
-                    break;
-                chain.Add(next);
-            }
-
-            if (chain.Count > 1)
-                return [.. chain.Select(piece => piece.GetPosition())];
-        }
-
-        return [RandomCell(game, random)];
-    }
+    private static Int2[] RandomMove(Player game, Random random) => MoveFinder.Random(game.Game, random) ?? [RandomCell(game, random)];
 }

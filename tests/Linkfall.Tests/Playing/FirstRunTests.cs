@@ -1,4 +1,3 @@
-using Linkfall.Gameplay.Board;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Playing;
@@ -43,22 +42,5 @@ public sealed class FirstRunTests
     }
 
     /// <summary>Two neighbouring pieces of one value.</summary>
-    internal static Int2[] FindMove(Player game)
-    {
-        var size = game.Game.boardSize.Value;
-        for (var y = 0; y < size.Y; y++)
-        {
-            for (var x = 0; x < size.X; x++)
-            {
-                var piece = game.Game.GetEntityWithPosition(x, y)!;
-                foreach (var neighbour in PieceService.GetNeighbours(piece))
-                {
-                    if (neighbour.pieceScore.Value == piece.pieceScore.Value)
-                        return [new(x, y), neighbour.GetPosition()];
-                }
-            }
-        }
-
-        throw new InvalidOperationException("The board has no move:\n" + game.Board);
-    }
+    internal static Int2[] FindMove(Player game) => MoveFinder.Pair(game.Game) ?? throw new InvalidOperationException("The board has no move:\n" + game.Board);
 }

@@ -27,16 +27,7 @@ internal static class Soundness
     }
 
     /// <summary>Two neighbouring pieces of one value, or null.</summary>
-    public static Int2[]? FindMove(Player game)
-    {
-        foreach (var piece in game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed))
-        {
-            if (PieceService.GetNeighbours(piece).FirstOrDefault(neighbour => neighbour.pieceScore.Value == piece.pieceScore.Value) is { } match)
-                return [piece.GetPosition(), match.GetPosition()];
-        }
-
-        return null;
-    }
+    public static Int2[]? FindMove(Player game) => MoveFinder.Pair(game.Game);
 
     /// <summary>
     /// Goes back to the board with the round running: by Escape while something listens for it, else by the menu's play button, else by

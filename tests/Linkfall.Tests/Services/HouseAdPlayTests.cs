@@ -1,4 +1,3 @@
-using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.LevelUp;
@@ -125,11 +124,5 @@ public sealed class HouseAdPlayTests
         [.. Banner(game).SceneObject.FindBelow<TextBlock>().Where(text => text.SceneObject.IsShown).Select(text => text.Text)];
 
     /// <summary>Two equal neighbours, which any board that has a move holds.</summary>
-    private static Int2[] AnyMove(Player game)
-    {
-        var piece = game.Game.GetGroup(PieceService.PieceMatcher).First(piece =>
-            PieceService.GetNeighbours(piece).Any(neighbour => neighbour.pieceScore.Value == piece.pieceScore.Value));
-        var neighbour = PieceService.GetNeighbours(piece).First(neighbour => neighbour.pieceScore.Value == piece.pieceScore.Value);
-        return [piece.GetPosition(), neighbour.GetPosition()];
-    }
+    private static Int2[] AnyMove(Player game) => MoveFinder.Pair(game.Game)!;
 }

@@ -1,4 +1,6 @@
 using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Logging;
+using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
@@ -20,7 +22,6 @@ namespace Linkfall.Tests.Services;
 public sealed class ServicesStage : StageDriver
 {
     private readonly List<Func<Contexts, ISystem>> _systems = [];
-    private Feature? _frame;
 
     /// <param name="host">The machine of an earlier run, to start the game on it again.</param>
     public ServicesStage(string country = "DE", HeadlessHost? host = null)
@@ -45,6 +46,9 @@ public sealed class ServicesStage : StageDriver
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
+
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged? Frame { get; private set; }
 
     public AppContext App => Contexts.app;
 
@@ -74,7 +78,7 @@ public sealed class ServicesStage : StageDriver
 
     public T View<T>() where T : EntityView => Assert.Single(Views<T>());
 
-    /// <summary>Adds systems to run after the consent values are loaded and before the modal stacks.</summary>
+    /// <summary>Adds members of the game's frame, each to run where the game runs it.</summary>
     public ServicesStage With(params Func<Contexts, ISystem>[] systems)
     {
         _systems.AddRange(systems);
@@ -98,13 +102,14 @@ public sealed class ServicesStage : StageDriver
     public ServicesStage Start()
     {
         new LocaleService().DecideScopes(App);
-        _frame = new Feature(
-            [new LocalizationSystems(Contexts), new AdsFeature(Contexts), new GdprFeature(Contexts), new GoBackSystem(Contexts), .. _systems.Select(make => make(Contexts)),
-             new DispatcherSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup),
-             new AddViewFromResourcesSystem(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
-             new GameEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)]);
-        _frame.Initialize();
-        _frame.RunEachFrame();
+        Frame = new StageFrame(Contexts, Mediation)
+            .Take(typeof(LocalizationSystems), typeof(AdsFeature), typeof(GoBackSystem), typeof(GdprFeature))
+            .Instead<QueueOnMainThreadSystem>(new DispatcherSystem(Contexts))
+            .Take(typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(_systems)
+            .Build();
+        Frame.Initialize();
+        Frame.RunEachFrame();
         return this.Step();
     }
 
@@ -136,7 +141,7 @@ public sealed class ServicesStage : StageDriver
             contexts => new InitEngineAnalyticsSystem(contexts, services.UsageStatistics),
             contexts => new InitFacebookSystem(contexts, network ?? services.SocialNetwork),
             contexts => new InitFirebaseSystem(contexts, services.Analytics, services.CrashReports, services.RemoteSettings),
-            contexts => new ReadinessStep(contexts),
+            contexts => new AllServicesInitializedSystem(contexts),
             contexts => new TrackingSystem(contexts),
             contexts => new AddAdjustSessionCallbackParameterSystem(contexts, services.Attribution, Mediation));
     }
@@ -150,27 +155,5 @@ public sealed class ServicesStage : StageDriver
         tracking.TrackInterstitialShow("level_complete");
         tracking.TrackNotificationPermission(true);
         tracking.TrackSessionEnd(60);
-    }
-
-    private sealed class ReadinessStep(Contexts contexts) : IExecuteSystem
-    {
-        public void Execute()
-        {
-            if (contexts.app.GetGroup(AppMatcher.PendingInitialization).Count == 0)
-                contexts.app.areAllServicesInitialized = true;
-        }
-    }
-
-    private sealed class TestHouseAds(List<HouseAd> ads) : IHouseAdSource
-    {
-        public event Action? Changed { add { } remove { } }
-
-        public IReadOnlyList<HouseAd> Ads => ads;
-
-        public AdColors Colors { get; } = new(Color.Black, Color.Black, Color.White, Color.White, Color.White, Color.Black);
-
-        public AdTexts Texts { get; } = new("Ad", "Get", seconds => $"Reward in {seconds}", "Reward earned", "Close");
-
-        public bool IsMuted => true;
     }
 }

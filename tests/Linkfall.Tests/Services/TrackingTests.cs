@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Linkfall.Frame.Config;
 using Linkfall.Services.Consent;
+using Linkfall.Stories.Links;
 using Linkfall.Services.Tracking;
 using Lumaret.Platform.Messaging;
 
@@ -190,7 +191,7 @@ public sealed class TrackingTests : IDisposable
         var calls = new CallLog();
         TrackingService.Instance = new TrackingService(_stage.Contexts, calls);
         TrackingService.Instance.SetGdprConsent(true);
-        _stage.With(contexts => new TrackDynamicLinkSystem(contexts), contexts => new TrackNotificationSystem(contexts)).Start();
+        _stage.With(contexts => new DynamicLinkSystems(contexts), contexts => new NotificationSystems(contexts)).Start();
 
         _stage.App.ReplaceDynamicLink(new Uri("https://linkfall.example/open?storyId=4&id=spring%20sale#top"));
         _stage.Step();

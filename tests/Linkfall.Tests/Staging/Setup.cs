@@ -52,9 +52,6 @@ internal static class Setup
             audio.ReplaceAudioSourcePool(new ObjectPool<SoundSource>(() => new SoundSource()));
     }
 
-    /// <summary>The names of the clips asked for so far, in order.</summary>
-    public static IEnumerable<string> Asked(this AudioContext audio) => audio.GetGroup(AudioMatcher.Audio).Select(request => request.audio.AudioClip.Name);
-
     /// <summary>A bare canvas over the screen, at that draw order, whose view belongs to a new entity that <paramref name="mark"/> names.</summary>
     public static EntityView AddCanvas(this Contexts contexts, int drawOrder, Action<GameEntity> mark)
     {
@@ -106,7 +103,29 @@ internal sealed class FrameRunner(Feature systems, bool initializes = false, Act
     }
 }
 
-/// <summary>Runs what other threads queued, ahead of the game's systems, as the app's frame does.</summary>
+/// <summary>Keeps the sounds asked for, in order, where the game would play them: the cleanup of the frame takes the requests.</summary>
+internal sealed class SoundLog(Contexts contexts) : IExecuteSystem
+{
+    private readonly Group<AudioEntity> _requests = contexts.audio.GetGroup(AudioMatcher.Audio);
+
+    public List<Sound> Sounds { get; } = [];
+
+    public IEnumerable<string> Names => Sounds.Select(sound => sound.Name);
+
+    public void Execute()
+    {
+        foreach (var request in _requests)
+        {
+            Sounds.Add(new(
+                request.audio.AudioClip.Name, request.audio.AudioSource, request.hasPitch ? request.pitch.Value : 1, request.hasVolume ? request.volume.Value : 1));
+        }
+    }
+}
+
+/// <summary>A request for a sound, as it stood when the frame would have played it.</summary>
+internal sealed record Sound(string Name, SoundSource Source, float Pitch, float Volume);
+
+/// <summary>Stands in for the app's queue of other threads' work, over the dispatcher that the stage set up before its frame.</summary>
 internal sealed class DispatcherSystem(Contexts contexts) : IExecuteSystem
 {
     public void Execute() => contexts.app.mainThreadDispatcher.Value.Run();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Logging;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Tracking;
@@ -23,8 +24,6 @@ namespace Linkfall.Tests.Stories;
 /// </summary>
 public sealed class StoriesStage : StageDriver
 {
-    private Feature? _frame;
-
     public StoriesStage(string? storiesPath = null)
     {
         var configuration = Setup.Reset();
@@ -56,6 +55,9 @@ public sealed class StoriesStage : StageDriver
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
+
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged? Frame { get; private set; }
 
     public TestAds Ads { get; } = new() { IsInterstitialReady = true };
 
@@ -99,22 +101,16 @@ public sealed class StoriesStage : StageDriver
 
     public IEnumerable<string> Tracked => Host.Log.Lines.Where(line => line.Contains("TrackStories", StringComparison.Ordinal));
 
-    /// <summary>Begins the frame, with further systems of the game ahead of the stories' own.</summary>
+    /// <summary>Begins the frame, with further members of the game's, each where the game runs it.</summary>
     public StoriesStage Start(params Func<Contexts, ISystem>[] systems)
     {
-        var app = Contexts.app;
-        var dynamicLinks = new DynamicLinkSystems(Contexts);
-        var notifications = new NotificationSystems(Contexts);
-        app.ReplaceDynamicLinkSystems(dynamicLinks);
-        app.ReplaceNotificationSystems(notifications);
-        _frame = new Feature(
-            [new DispatcherSystem(Contexts), .. systems.Select(make => make(Contexts))]);
-        _frame.Add(new Feature(
-            new InitStoriesSystem(Contexts), new ModalSystems(Contexts, ModalCategory.Popup, ModalCategory.Stories),
-            new AddViewFromResourcesSystem(Contexts), dynamicLinks, notifications, new GameEventSystems(Contexts),
-            new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
-            new AudioEventSystems(Contexts), new AppCleanupSystems(Contexts), new GameCleanupSystems(Contexts)));
-        _frame.RunEachFrame(initializes: true);
+        Frame = new StageFrame(Contexts)
+            .Take(typeof(InitStoriesSystem), typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
+            .Take(typeof(DynamicLinkSystems), typeof(NotificationSystems))
+            .Instead<QueueOnMainThreadSystem>(new DispatcherSystem(Contexts))
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(systems)
+            .Build();
+        Frame.RunEachFrame(initializes: true);
         return this;
     }
 

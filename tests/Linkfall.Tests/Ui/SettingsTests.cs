@@ -15,16 +15,17 @@ public sealed class SettingsTests : IDisposable
     private bool IsVibrationEnabled => _ui.Contexts.app.isVibrationEnabled;
 
     [Fact]
-    public void A_tap_on_a_switch_changes_its_setting_and_sounds_once()
+    public void A_tap_on_a_switch_changes_its_setting_and_sounds_once_the_sound_is_on()
     {
         var settings = Open();
         var heard = _ui.Host.Sounds.Count;
 
         _ui.Tap(settings.SoundSwitch);
         Assert.Equal((true, false), (IsMuted, settings.SoundSwitch.IsToggled));
-        Assert.Equal(heard + 1, _ui.Host.Sounds.Count);
+        Assert.Equal(heard, _ui.Host.Sounds.Count);
         _ui.Tap(settings.SoundSwitch);
         Assert.Equal((false, true), (IsMuted, settings.SoundSwitch.IsToggled));
+        Assert.Equal(heard + 1, _ui.Host.Sounds.Count);
 
         _ui.Tap(settings.VibrationSwitch);
         Assert.Equal((false, false), (IsVibrationEnabled, settings.VibrationSwitch.IsToggled));

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Audio;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.SafeArea;
@@ -20,8 +21,6 @@ namespace Linkfall.Tests.Ui;
 /// </summary>
 public sealed class UiStage : StageDriver
 {
-    private readonly Feature _systems;
-
     public UiStage(string language = LanguageUtil.English, string theme = Configuration.DefaultThemeId, Rect? safeArea = null)
         : base(new HeadlessHost { Device = new(language, "DE", "Desktop", "Headless"), SafeArea = safeArea ?? Screen.Bounds })
     {
@@ -45,33 +44,22 @@ public sealed class UiStage : StageDriver
         Contexts.StartServices(Ads);
         StoriesService.Instance = new(LinkfallGame.ApplicationId);
 
-        _systems = new Feature(
-            new LocalizationSystems(Contexts),
-            new AppRatingUserDataSystem(Contexts),
-            new AdsFeature(Contexts),
-            new GoBackSystem(Contexts),
-            new AsyncLoadingSystem(Contexts),
-
-            // Where the game's own systems run, with their events.
-            new GameStateEventSystems(Contexts),
-            new GameStateCleanupSystems(Contexts),
-            new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories),
-            new AddViewFromResourcesSystem(Contexts),
-            new AppEventSystems(Contexts),
-            new ConfigEventSystems(Contexts),
-            new GameEventSystems(Contexts),
-            new AudioEventSystems(Contexts),
-            new PlayRequestedSounds(Contexts),
-            new AppCleanupSystems(Contexts),
-            new GameCleanupSystems(Contexts),
-            new AudioCleanupSystems(Contexts));
+        Frame = new StageFrame(Contexts)
+            .Take(typeof(LocalizationSystems), typeof(AppRatingUserDataSystem), typeof(AdsFeature), typeof(GoBackSystem), typeof(AsyncLoadingSystem))
+            .Take(typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
+            .Take<AudioSystems>()
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups)
+            .Build();
         Contexts.audio.AddSpeakers(canvases.Add(new SoundSource()));
-        canvases.Add(new FrameRunner(_systems, initializes: true));
+        canvases.Add(new FrameRunner(Frame, initializes: true));
         canvases.SetParent(null);
         this.Step();
     }
 
     public Contexts Contexts { get; }
+
+    /// <summary>The part of the game's frame that runs here.</summary>
+    internal StageFrame.Staged Frame { get; }
 
     public SceneObject AppCanvas { get; }
 
@@ -152,16 +140,4 @@ public sealed class UiStage : StageDriver
 
     /// <summary>Names of the clips heard so far.</summary>
     public IEnumerable<string> Heard => Host.Sounds.Select(sound => sound.Name);
-
-    // Stands in for the sound feature: each request is heard at once.
-    private sealed class PlayRequestedSounds(Contexts contexts) : IExecuteSystem
-    {
-        private readonly Group<AudioEntity> _requests = contexts.audio.GetGroup(AudioMatcher.Audio);
-
-        public void Execute()
-        {
-            foreach (var request in _requests)
-                request.audio.AudioSource.PlayOnce(request.audio.AudioClip);
-        }
-    }
 }

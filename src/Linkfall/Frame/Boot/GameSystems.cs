@@ -13,22 +13,34 @@ using Linkfall.Gameplay.Tutorial;
 namespace Linkfall.Frame.Boot;
 
 /// <summary>The game's systems, in their order: round, level, link, board, score, boosts, rank, tutorial, goals, then the rest.</summary>
-public sealed class GameSystems(Contexts contexts) : Feature(
-    new StartRoundSystem(contexts),
-    new PauseGameSystem(contexts),
-    new LevelFeature(contexts),
-    new LinkFeature(contexts),
-    new PieceFeature(contexts),
-    new ScoreFeature(contexts),
-    new BoostsFeature(contexts),
-    new GlobalRankFeature(contexts),
-    new TutorialFeature(contexts),
-    new GoalsFeature(contexts),
-    new CurrencyFeature(contexts),
-    new SkinFeature(contexts),
-    new GameSkinsFeature(contexts),
-    new GameStateEventSystems(contexts),
-    new GameStateCleanupSystems(contexts));
+public sealed class GameSystems : Feature
+{
+    public GameSystems(Contexts contexts)
+    {
+        foreach (var member in Members(contexts))
+            Add(member.Make());
+    }
+
+    /// <summary>The members in their order, each made only when taken.</summary>
+    public static FrameMember[] Members(Contexts contexts) =>
+    [
+        FrameMember.Of(() => new StartRoundSystem(contexts)),
+        FrameMember.Of(() => new PauseGameSystem(contexts)),
+        FrameMember.Of(() => new LevelFeature(contexts)),
+        FrameMember.Of(() => new LinkFeature(contexts)),
+        FrameMember.Of(() => new PieceFeature(contexts)),
+        FrameMember.Of(() => new ScoreFeature(contexts)),
+        FrameMember.Of(() => new BoostsFeature(contexts)),
+        FrameMember.Of(() => new GlobalRankFeature(contexts)),
+        FrameMember.Of(() => new TutorialFeature(contexts)),
+        FrameMember.Of(() => new GoalsFeature(contexts)),
+        FrameMember.Of(() => new CurrencyFeature(contexts)),
+        FrameMember.Of(() => new SkinFeature(contexts)),
+        FrameMember.Of(() => new GameSkinsFeature(contexts)),
+        FrameMember.Of(() => new GameStateEventSystems(contexts)),
+        FrameMember.Of(() => new GameStateCleanupSystems(contexts)),
+    ];
+}
 
 /// <summary>A slot behind all events and cleanups. Nothing needs it yet.</summary>
 public sealed class GameAfterEventsSystems : Feature;

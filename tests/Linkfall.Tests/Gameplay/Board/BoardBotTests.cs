@@ -1,5 +1,6 @@
 using Linkfall.Frame.Randomness;
 using Linkfall.Gameplay.Board;
+using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Gameplay.Board;
 
@@ -69,7 +70,7 @@ public sealed class BoardBotTests
     private static List<(int X, int Y)> Walk(BoardTable table, Random bot)
     {
         var pieces = table.Pieces.ToList();
-        if (bot.Next(4) > 0 && pieces.Where(HasEqualNeighbour).ToList() is { Count: > 0 } linkable)
+        if (bot.Next(4) > 0 && pieces.Where(MoveFinder.HasMove).ToList() is { Count: > 0 } linkable)
             pieces = linkable;
         var path = new List<GameEntity> { pieces[bot.Next(pieces.Count)] };
         var touches = new List<(int X, int Y)> { Cell(path[0]) };
@@ -82,8 +83,7 @@ public sealed class BoardBotTests
                 continue;
             }
 
-            var next = PieceService.GetNeighbours(path[^1])
-                .Where(piece => piece.pieceScore.Value == path[0].pieceScore.Value && !path.Contains(piece)).ToList();
+            var next = MoveFinder.Extensions(path).ToList();
             if (next.Count == 0)
                 break;
             path.Add(next[bot.Next(next.Count)]);
@@ -92,9 +92,6 @@ public sealed class BoardBotTests
 
         return touches;
     }
-
-    private static bool HasEqualNeighbour(GameEntity piece) =>
-        PieceService.GetNeighbours(piece).Exists(neighbour => neighbour.pieceScore.Value == piece.pieceScore.Value);
 
     // Anywhere, on the board or just off it.
     private static List<(int X, int Y)> Scribble(BoardTable table, Random bot) =>

@@ -4,6 +4,7 @@ using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Linking;
+using Linkfall.Tests.Staging;
 
 namespace Linkfall.Tests.Gameplay.Board;
 
@@ -17,8 +18,6 @@ internal sealed class BoardTable : IDisposable
     private readonly StageDriver _driver = new();
     private readonly Dictionary<GameEntity, int> _animations = [];
     private readonly List<Int2> _touches = [];
-    private Feature _systems = null!;
-    private GameCleanupSystems _cleanup = null!;
 
     public BoardTable(Action<GameConfig>? configure = null, RandomService? random = null)
     {
@@ -32,6 +31,9 @@ internal sealed class BoardTable : IDisposable
     public Contexts Contexts { get; private set; } = null!;
 
     public GameContext Game => Contexts.game;
+
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged Systems { get; private set; } = null!;
 
     public int AnimationFrames { get; set; } = 3;
 
@@ -73,10 +75,9 @@ internal sealed class BoardTable : IDisposable
         Contexts.ResetShared();
         Contexts = Contexts.sharedInstance;
         Contexts.config.ReplaceGameConfig(Config);
-        _systems = new Feature(new LinkFeature(Contexts), new PieceFeature(Contexts));
-        _cleanup = new GameCleanupSystems(Contexts);
+        Systems = new StageFrame(Contexts).Take<LinkFeature>().Take<PieceFeature>().Take(StageFrame.Cleanups).Build();
         _animations.Clear();
-        _systems.Initialize();
+        Systems.Initialize();
         return this;
     }
 
@@ -121,11 +122,10 @@ internal sealed class BoardTable : IDisposable
         _touches.Clear();
         before?.Invoke();
 
-        _systems.Execute();
+        Systems.Execute();
         Count();
         HoldMerges();
-        _systems.Cleanup();
-        _cleanup.Cleanup();
+        Systems.Cleanup();
         EndAnimations();
         AfterFrame?.Invoke();
         return this;

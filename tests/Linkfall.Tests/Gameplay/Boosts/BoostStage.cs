@@ -39,6 +39,9 @@ internal sealed class BoostStage : StageDriver
 
     public GameContext Game => Contexts.game;
 
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged? Frame { get; private set; }
+
     public GameConfig Tuning { get; }
 
     public TestAds Ads { get; } = new();
@@ -66,25 +69,13 @@ internal sealed class BoostStage : StageDriver
         Contexts.audio.AddSpeakers(canvases.Add(new SoundSource()), pooled: true);
 
         Game.ReplaceBoardSize(Tuning.BoardSize);
-        var systems = new Feature(
-            new LocalizationSystems(Contexts),
-            new AdsFeature(Contexts),
-            new GoBackSystem(Contexts),
-            new AsyncLoadingSystem(Contexts),
-            new LinkFeature(Contexts),
-            new PieceFeature(Contexts),
-            new BoostsFeature(Contexts),
-            new ModalSystems(Contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories),
-            new AddViewFromResourcesSystem(Contexts),
-            new AppEventSystems(Contexts),
-            new ConfigEventSystems(Contexts),
-            new GameEventSystems(Contexts),
-            new AudioEventSystems(Contexts),
-            new AppCleanupSystems(Contexts),
-            new GameCleanupSystems(Contexts),
-            new AudioCleanupSystems(Contexts),
-            new InputCleanupSystems(Contexts));
-        canvases.Add(new FrameRunner(systems, initializes: true, beforeSystems: Touch));
+        Frame = new StageFrame(Contexts)
+            .Take(typeof(LocalizationSystems), typeof(AdsFeature), typeof(GoBackSystem), typeof(AsyncLoadingSystem))
+            .Take(typeof(LinkFeature), typeof(PieceFeature), typeof(BoostsFeature))
+            .Take(typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups)
+            .Build();
+        canvases.Add(new FrameRunner(Frame, initializes: true, beforeSystems: Touch));
         canvases.SetParent(null);
         Game.ReplaceLevelWithProgress(level);
         this.Step();

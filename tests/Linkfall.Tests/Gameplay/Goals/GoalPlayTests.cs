@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Goals;
@@ -77,27 +76,6 @@ public sealed class GoalPlayTests
             return;
         }
 
-        var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed && piece.hasPositionX).ToList();
-        var best = pieces.Select(piece => Longest([piece])).MaxBy(chain => (chain.Count, chain[0].pieceScore.Value))!;
-        game.Link([.. best.Select(piece => piece.GetPosition())]).Settle();
-    }
-
-    private static List<GameEntity> Longest(List<GameEntity> chain)
-    {
-        var best = chain;
-        if (chain.Count == 6)
-            return best;
-
-        foreach (var next in PieceService.GetNeighbours(chain[^1]))
-        {
-            if (next.pieceScore.Value != chain[0].pieceScore.Value || chain.Contains(next))
-                continue;
-
-            var longer = Longest([.. chain, next]);
-            if (longer.Count > best.Count)
-                best = longer;
-        }
-
-        return best;
+        game.Link(MoveFinder.Longest(game.Game)!).Settle();
     }
 }

@@ -1,4 +1,6 @@
+using Linkfall.Frame.Audio;
 using Linkfall.Frame.Config.Files;
+using Linkfall.Frame.Logging;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.GlobalRank;
 using Linkfall.Gameplay.Goals;
@@ -14,11 +16,14 @@ namespace Linkfall.Tests.Gameplay.Goals;
 /// </summary>
 public sealed class GoalStage : StageDriver
 {
-    private Feature? _frame;
+    private SoundLog? _sounds;
 
     public GoalStage() => Begin();
 
     public Contexts Contexts => Contexts.sharedInstance;
+
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged? Frame { get; private set; }
 
     public GameContext Game => Contexts.game;
 
@@ -27,16 +32,19 @@ public sealed class GoalStage : StageDriver
     /// <summary>The rewarded videos of the run; each is closed at once, its reward as said.</summary>
     public TestAds Ads { get; private set; } = null!;
 
-    public IEnumerable<string> Sounds => Contexts.audio.Asked();
+    public IEnumerable<string> Sounds => _sounds?.Names ?? [];
 
     public GoalStage Start()
     {
-        _frame = new Feature(
-            new DispatcherSystem(Contexts), new GlobalRankFeature(Contexts), new GoalsFeature(Contexts), new AddViewFromResourcesSystem(Contexts),
-            new GameEventSystems(Contexts), new AppEventSystems(Contexts), new AudioEventSystems(Contexts), new GameCleanupSystems(Contexts),
-            new AppCleanupSystems(Contexts));
-        _frame.Initialize();
-        _frame.RunEachFrame();
+        _sounds = new SoundLog(Contexts);
+        Frame = new StageFrame(Contexts)
+            .Instead<QueueOnMainThreadSystem>(new DispatcherSystem(Contexts))
+            .Instead<AudioSystems>(_sounds)
+            .Take<GlobalRankFeature>().Take<GoalsFeature>().Take<AddViewFromResourcesSystem>()
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups)
+            .Build();
+        Frame.Initialize();
+        Frame.RunEachFrame();
         return this;
     }
 

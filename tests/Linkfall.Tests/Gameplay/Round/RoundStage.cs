@@ -1,3 +1,4 @@
+using Linkfall.Frame.Audio;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
@@ -18,7 +19,7 @@ namespace Linkfall.Tests.Gameplay.Round;
 public sealed class RoundStage : StageDriver
 {
     private readonly Func<Contexts, ISystem>[] _systems;
-    private Feature? _frame;
+    private SoundLog? _sounds;
 
     public RoundStage(params Func<Contexts, ISystem>[] systems)
     {
@@ -35,9 +36,14 @@ public sealed class RoundStage : StageDriver
         Contexts.audio.AddSpeakers();
         Contexts.AddCanvas(DrawOrders.GameCanvas, entity => entity.isGameCanvas = true);
         Contexts.game.AddBoard(configuration.Game);
+        Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Joined += (request, _) =>
+            SuccessVibrations += request.tapticNotificationFeedback.Value == NotificationFeedback.Success ? 1 : 0;
     }
 
     public Contexts Contexts => Contexts.sharedInstance;
+
+    /// <summary>The part of the game's frame that runs here, once started.</summary>
+    internal StageFrame.Staged? Frame { get; private set; }
 
     public GameContext Game => Contexts.game;
 
@@ -45,23 +51,21 @@ public sealed class RoundStage : StageDriver
     internal GameConfig Tuning { get; }
 
     /// <summary>The names of the clips asked for so far, in order.</summary>
-    public IEnumerable<string> Sounds => Contexts.audio.Asked();
+    public IEnumerable<string> Sounds => _sounds?.Names ?? [];
 
-    public int SuccessVibrations =>
-        Contexts.app.GetGroup(AppMatcher.TapticNotificationFeedback).Count(request => request.tapticNotificationFeedback.Value == NotificationFeedback.Success);
+    public int SuccessVibrations { get; private set; }
 
     /// <summary>The requests for views of that name that are still alive.</summary>
     public IEnumerable<GameEntity> Requests(string asset) => Game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset);
 
     public RoundStage Start()
     {
-        _frame = new Feature(
-            [new LocalizationSystems(Contexts), .. _systems.Select(make => make(Contexts)), new AddViewFromResourcesSystem(Contexts),
-             new GameEventSystems(Contexts),
-             new GameStateEventSystems(Contexts), new AppEventSystems(Contexts), new ConfigEventSystems(Contexts),
-             new GameCleanupSystems(Contexts), new GameStateCleanupSystems(Contexts)]);
-        _frame.Initialize();
-        _frame.RunEachFrame();
+        _sounds = new SoundLog(Contexts);
+        Frame = new StageFrame(Contexts).Take<LocalizationSystems>().Take<AddViewFromResourcesSystem>().Instead<AudioSystems>(_sounds)
+            .Take(StageFrame.Events).Take(StageFrame.Cleanups).Take(_systems)
+            .Build();
+        Frame.Initialize();
+        Frame.RunEachFrame();
         return this;
     }
 

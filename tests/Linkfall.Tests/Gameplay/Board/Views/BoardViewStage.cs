@@ -1,4 +1,5 @@
 using System.Globalization;
+using Linkfall.Frame.Audio;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
@@ -12,11 +13,13 @@ namespace Linkfall.Tests.Gameplay.Board.Views;
 
 /// <summary>
 /// The board's model and views on a stepped stage, without the game's systems: a test makes and changes pieces by hand, as the board
-/// systems would, and each frame creates the views and runs the Game and Config events and the Game cleanup. Sounds, vibrations and
+/// systems would, and each frame creates the views and runs the events and the cleanups, where the game runs them. Sounds, vibrations and
 /// link requests are kept for the test to read, and so is the size of the pending set each time it was handed in.
 /// </summary>
 internal sealed class BoardViewStage : IDisposable
 {
+    private readonly SoundLog _sounds;
+
     public BoardViewStage(RandomService? viewRandom = null)
     {
         Configuration = Setup.Reset();
@@ -30,7 +33,6 @@ internal sealed class BoardViewStage : IDisposable
         Game.SetPendingDisappear([]);
         Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, set) => PendingHandedIn.Add(((PendingMergeComponent)set).Value.Count);
         Game.GetGroup(GameMatcher.AddToLink).Joined += (request, _) => LinkRequests.Add(request.addToLink.Value);
-        Contexts.audio.GetGroup(AudioMatcher.Audio).Joined += (request, _) => Sounds.Add(request);
         Contexts.app.GetGroup(AppMatcher.TapticImpactFeedback).Joined += (request, _) => Vibrations.Add(request.tapticImpactFeedback.Value);
 
         var gameSource = new SoundSource();
@@ -39,11 +41,11 @@ internal sealed class BoardViewStage : IDisposable
         var camera = new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell };
         camera.Background = Config.theme.CameraBackgroundColor;
         Area(camera, gameSource).SetParent(null);
-        new FrameRunner(new Feature(
-            new AddViewFromResourcesSystem(Contexts),
-            new ConfigEventSystems(Contexts),
-            new GameEventSystems(Contexts),
-            new GameCleanupSystems(Contexts))).SceneObject.SetParent(null);
+        _sounds = new SoundLog(Contexts);
+        Frame = new StageFrame(Contexts)
+            .Take<AddViewFromResourcesSystem>().Instead<AudioSystems>(_sounds).Take(StageFrame.Events).Take(StageFrame.Cleanups)
+            .Build();
+        new FrameRunner(Frame).SceneObject.SetParent(null);
     }
 
     public StageDriver Driver { get; } = new();
@@ -56,13 +58,16 @@ internal sealed class BoardViewStage : IDisposable
 
     public ConfigContext Config => Contexts.config;
 
+    /// <summary>The part of the game's frame that runs here.</summary>
+    public StageFrame.Staged Frame { get; }
+
     public float D => Configuration.View.PieceAnimationDuration;
 
     public List<int> PendingHandedIn { get; } = [];
 
     public List<Int2> LinkRequests { get; } = [];
 
-    public List<AudioEntity> Sounds { get; } = [];
+    public List<Sound> Sounds => _sounds.Sounds;
 
     public List<ImpactFeedback> Vibrations { get; } = [];
 

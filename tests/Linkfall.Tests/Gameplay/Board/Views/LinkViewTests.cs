@@ -28,9 +28,9 @@ public sealed class LinkViewTests : IDisposable
         _board.Driver.Step();
 
         Assert.Equal([PieceService.GetViewPosition(0, 0), PieceService.GetViewPosition(1, 1)], view.Points);
-        Assert.Equal([1, 1.08f, 1.16f, 1.08f], _board.Sounds.Select(sound => sound.pitch.Value), new ToleranceComparer(0.0001f));
-        Assert.All(_board.Sounds, sound => Assert.Equal("link", sound.audio.AudioClip.Name));
-        Assert.Equal(4, _board.Sounds.Select(sound => sound.audio.AudioSource).Distinct().Count());
+        Assert.Equal([1, 1.08f, 1.16f, 1.08f], _board.Sounds.Select(sound => sound.Pitch), new ToleranceComparer(0.0001f));
+        Assert.All(_board.Sounds, sound => Assert.Equal("link", sound.Name));
+        Assert.Equal(4, _board.Sounds.Select(sound => sound.Source).Distinct().Count());
         Assert.Equal(Enumerable.Repeat(ImpactFeedback.Light, 4), _board.Vibrations);
     }
 

@@ -39,9 +39,9 @@ public sealed class PieceViewTests : IDisposable
         Assert.True(firstView.SceneObject.IsRemoved);
         Assert.Equal([target], _board.Pending);
         Assert.Equal("4", targetView.Visual.ScoreLabel.Text);
-        var sound = Assert.Single(_board.Sounds).audio;
-        Assert.StartsWith("merge-", sound.AudioClip.Name);
-        Assert.Same(_board.Contexts.audio.gameAudioSource.Value, sound.AudioSource);
+        var sound = Assert.Single(_board.Sounds);
+        Assert.StartsWith("merge-", sound.Name);
+        Assert.Same(_board.Contexts.audio.gameAudioSource.Value, sound.Source);
 
         _board.PendingHandedIn.Clear();
         _board.Driver.Wait(_board.D);
