@@ -30,6 +30,10 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
                 RunFrame();
         }
 
+        // What came before the stop is played first, such as the release of a link just before a signal; a frame takes one press
+        // or release.
+        for (var frame = 0; frame < 4 && !stage.IsPaused && stage.Input.HasQueuedEvents; frame++)
+            stage.Step(0);
         stage.Quit();
     }
 

@@ -21,7 +21,7 @@ internal static class ZoneCountry
         ("DK", "Europe/Copenhagen"),
         ("EE", "Europe/Tallinn"),
         ("FI", "Europe/Helsinki Europe/Mariehamn"),
-        ("FR", "Europe/Paris"),
+        ("FR", "Europe/Paris America/Cayenne America/Guadeloupe America/Martinique America/Marigot Indian/Reunion Indian/Mayotte"),
         ("DE", "Europe/Berlin Europe/Busingen"),
         ("GR", "Europe/Athens"),
         ("HU", "Europe/Budapest"),
@@ -41,7 +41,7 @@ internal static class ZoneCountry
         ("SE", "Europe/Stockholm"),
         ("GB", "Europe/London Europe/Belfast GB GB-Eire"),
         ("IS", "Atlantic/Reykjavik Iceland"),
-        ("NO", "Europe/Oslo Arctic/Longyearbyen"),
+        ("NO", "Europe/Oslo Arctic/Longyearbyen Atlantic/Jan_Mayen"),
         ("LI", "Europe/Vaduz"),
         ("US", "America/New_York America/Detroit America/Chicago America/Denver America/Phoenix America/Los_Angeles"),
         ("US", "America/Anchorage America/Boise America/Juneau America/Sitka America/Metlakatla America/Yakutat"),
@@ -106,12 +106,16 @@ internal static class ZoneCountry
         return ZoneName(Environment.GetEnvironmentVariable("TZ"), timezoneFile, localtimeTarget, TimeZoneInfo.Local.Id);
     }
 
-    // "Europe/Berlin", or a path to its file anywhere under a zoneinfo folder.
+    // "Europe/Berlin", or a path to its file anywhere under a zoneinfo folder, or under its copies with and without leap seconds.
     private static string? NameIn(string text)
     {
         var inFolder = text.LastIndexOf("zoneinfo/", StringComparison.Ordinal);
         if (inFolder >= 0)
-            return text[(inFolder + "zoneinfo/".Length)..];
+        {
+            var name = text[(inFolder + "zoneinfo/".Length)..];
+            return name.StartsWith("posix/", StringComparison.Ordinal) || name.StartsWith("right/", StringComparison.Ordinal) ? name[6..] : name;
+        }
+
         return text.Length > 0 && text[0] != '/' && !text.Any(char.IsAsciiDigit) ? text : null;
     }
 

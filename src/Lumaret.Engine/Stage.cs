@@ -32,7 +32,7 @@ public sealed class Stage : IDisposable
         Input = new InputRouter(Tree);
         Resources = new ResourceLibrary(host.AssetsPath);
         Web = new WebClientState(host);
-        Preferences = new PreferenceStore(new PreferenceFile(host.DataPath));
+        Preferences = new PreferenceStore(new PreferenceFile(host.DataPath), () => RealTime);
     }
 
     /// <summary>The system is short of memory.</summary>

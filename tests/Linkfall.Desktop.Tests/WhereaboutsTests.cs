@@ -20,6 +20,8 @@ public sealed class WhereaboutsTests
     [InlineData("CET-1CEST,M3.5.0,M10.5.0/3", "Europe/Berlin", null, null, null)]
     [InlineData("", "Europe/Lisbon\n", "/usr/share/zoneinfo/Europe/Berlin", null, "Europe/Lisbon")]
     [InlineData(null, null, "../usr/share/zoneinfo/America/New_York", "UTC", "America/New_York")]
+    [InlineData(null, null, "/usr/share/zoneinfo/posix/Europe/Berlin", "UTC", "Europe/Berlin")]
+    [InlineData(null, null, "/usr/share/zoneinfo/right/Europe/Berlin", "UTC", "Europe/Berlin")]
     [InlineData(null, null, null, "W. Europe Standard Time", "Europe/Berlin")]
     [InlineData(null, null, null, "Etc/UTC", "Etc/UTC")]
     public void The_zone_is_named_by_TZ_then_the_zone_file_then_the_link_then_the_runtime(
@@ -33,6 +35,7 @@ public sealed class WhereaboutsTests
     [InlineData("Asia/Tokyo", false, "")]
     [InlineData("US/Eastern", true, "US")]
     [InlineData("Europe/Mariehamn", true, "FI")]
+    [InlineData("America/Cayenne", false, "FR")]
     [InlineData("Etc/UTC", true, "")]
     [InlineData(null, true, "")]
     public void A_zone_names_its_country_by_the_systems_table_or_by_ours(string? zone, bool hasTable, string country) =>

@@ -50,6 +50,22 @@ public sealed class PreferenceTests : StageTest
         Assert.Equal((1, 2), (Preferences.GetInt("score"), Preferences.GetInt("level")));
     }
 
+    [Fact]
+    public void AHoldIsLetGoAfterTenSecondsOfTheFramesClock()
+    {
+        Preferences.HoldWhile(() => true);
+        Preferences.SetInt("score", 1);
+        Driver.Wait(9.5f);
+        Restart();
+        Assert.False(Preferences.Has("score"));
+
+        Preferences.HoldWhile(() => true);
+        Preferences.SetInt("score", 1);
+        Driver.Wait(10.1f);
+        Restart();
+        Assert.Equal(1, Preferences.GetInt("score"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"score\": 2")]
@@ -106,7 +122,7 @@ public sealed class PreferenceTests : StageTest
     /// <summary>Commits 500 keys of one value after another, for half a minute unless it is killed first.</summary>
     public static int WriteUntilKilled(string folder)
     {
-        using var store = new PreferenceStore(new PreferenceFile(folder));
+        using var store = new PreferenceStore(new PreferenceFile(folder), () => 0);
         for (var (commit, watch) = (0, Stopwatch.StartNew()); watch.Elapsed.TotalSeconds < 30; commit++)
         {
             for (var key = 0; key < 500; key++)

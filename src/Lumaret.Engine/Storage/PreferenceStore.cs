@@ -5,10 +5,12 @@ internal sealed class PreferenceStore : IDisposable
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    // A hold that never ends would keep everything from the disk; one this long is let go.
-    private static readonly long LongestHold = (long)TimeSpan.FromSeconds(10).TotalMilliseconds;
+    // A hold that never ends would keep everything from the disk; one this long is let go. It is timed by the frames' clock, which
+    // stands while the app is in the background, so that a move left there is still held when the app comes back.
+    private const double LongestHold = 10;
 
     private readonly PreferenceFile _file;
+    private readonly Func<double> _clock;
     private readonly Dictionary<string, Preference> _values;
     private readonly Thread _writer;
     private readonly object _gate = new();
@@ -16,11 +18,12 @@ internal sealed class PreferenceStore : IDisposable
     private bool _isChanged;
     private bool _isClosing;
     private Func<bool>? _holdWhile;
-    private long? _heldSince;
+    private double? _heldSince;
 
-    public PreferenceStore(PreferenceFile file)
+    public PreferenceStore(PreferenceFile file, Func<double> clock)
     {
         _file = file;
+        _clock = clock;
         _values = file.Read();
         _writer = new Thread(WriteCommits) { Name = "Preferences", IsBackground = true };
         _writer.Start();
@@ -75,8 +78,8 @@ internal sealed class PreferenceStore : IDisposable
             return false;
         }
 
-        _heldSince ??= Environment.TickCount64;
-        return Environment.TickCount64 - _heldSince < LongestHold;
+        _heldSince ??= _clock();
+        return _clock() - _heldSince < LongestHold;
     }
 
     /// <summary>Waits until the last commit is written, or has failed once more.</summary>

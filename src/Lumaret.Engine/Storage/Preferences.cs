@@ -30,7 +30,7 @@ public static class Preferences
 
     /// <summary>
     /// While the condition holds, the frames commit nothing, and what they changed goes out with the first commit after it; a hold
-    /// of more than a few seconds is let go. Null ends the hold.
+    /// of more than a few seconds of frames is let go; time in the background does not count. Null ends the hold.
     /// </summary>
     public static void HoldWhile(Func<bool>? condition) => Store.HoldWhile(condition);
 

@@ -134,7 +134,7 @@ public sealed class ModalFlowTests : IDisposable
 
     [Theory]
     [InlineData("row", true)]
-    [InlineData("switch", true)]
+    [InlineData("switch", false)]
     [InlineData("scroll area", false)]
     public void A_swipe_begins_anywhere_but_on_a_control_that_drags_itself(string start, bool closes)
     {
@@ -150,8 +150,9 @@ public sealed class ModalFlowTests : IDisposable
 
         _ui.Swipe(from, from + new Vector2(700, 0)).Settle();
 
+        // Sliding off the switch is its own toggle.
         Assert.Equal(closes, !top.IsLinked);
-        Assert.False(_ui.Contexts.audio.isMuted);
+        Assert.Equal(start == "switch", _ui.Contexts.audio.isMuted);
     }
 
     [Fact]

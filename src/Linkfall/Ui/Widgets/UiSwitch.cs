@@ -1,7 +1,9 @@
 namespace Linkfall.Ui.Widgets;
 
-/// <summary>An on/off switch. A click toggles it, and so does sliding off it.</summary>
-public sealed class UiSwitch : UiWidget, IPointerDown, IPointerUp, IPointerExit, IPointerClick
+/// <summary>
+/// An on/off switch. A click toggles it, and so does sliding off it: a drag begun on it is its own, and swipes no screen back.
+/// </summary>
+public sealed class UiSwitch : UiWidget, IPointerDown, IPointerUp, IPointerExit, IPointerClick, IPointerDrag
 {
     private Action<UiSwitch>? _onToggle;
     private bool _isPointerDown;
@@ -63,6 +65,12 @@ public sealed class UiSwitch : UiWidget, IPointerDown, IPointerUp, IPointerExit,
         if (!_hasSlidOff)
             Flip();
     }
+
+    void IPointerDrag.OnDragStart(PointerEvent pointer) { }
+
+    void IPointerDrag.OnDrag(PointerEvent pointer) { }
+
+    void IPointerDrag.OnDragEnd(PointerEvent pointer) { }
 
     protected override void OnHidden() => _isPointerDown = false;
 
