@@ -11,7 +11,7 @@ public sealed record ReceivedRequest(string Method, string PathAndQuery, string 
 public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private static int _heldNow;
+    private static int _heldSoFar;
 
     private readonly ConcurrentBag<TcpClient> _clients = [];
 
@@ -31,8 +31,8 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>While true, requests are taken and never answered.</summary>
     public bool Hangs { get; set; }
 
-    /// <summary>How many requests, across every server, are held open unanswered now, so that no one waits for them in vain.</summary>
-    public static int HeldNow => _heldNow;
+    /// <summary>How many requests, across every server, have been taken to be held unanswered, so that no one waits for them in vain.</summary>
+    public static int HeldSoFar => _heldSoFar;
 
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = [];
 
@@ -71,7 +71,7 @@ public sealed class LoopbackServer : IDisposable
         Requests.Enqueue(new(firstLine[0], firstLine[1], new string(sent)));
         if (Hangs)
         {
-            await Hold(stream);
+            Interlocked.Increment(ref _heldSoFar);
             return;
         }
 
@@ -79,25 +79,5 @@ public sealed class LoopbackServer : IDisposable
         await stream.WriteAsync(Encoding.UTF8.GetBytes(
             $"HTTP/1.1 {Status} Status\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}"));
         client.Dispose();
-    }
-
-    // Until the client gives up on it, or the server is disposed of.
-    private static async Task Hold(NetworkStream stream)
-    {
-        Interlocked.Increment(ref _heldNow);
-        try
-        {
-            var rest = new byte[256];
-            while (await stream.ReadAsync(rest) > 0)
-            {
-            }
-        }
-        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
-        {
-        }
-        finally
-        {
-            Interlocked.Decrement(ref _heldNow);
-        }
     }
 }

@@ -18,6 +18,7 @@ public class StageDriver : IDisposable
 
     private readonly HashSet<Task> _givenUpOn = [];
     private readonly List<Task> _awaited = [];
+    private int _holdsHeard = LoopbackServer.HeldSoFar;
 
     /// <summary>Begins a stage on the host.</summary>
     public StageDriver(HeadlessHost? host = null)
@@ -89,11 +90,19 @@ public class StageDriver : IDisposable
                 _awaited.Add(request);
         }
 
+        // A hold heard while nothing was awaited belongs to a request already given up on.
+        if (_awaited.Count == 0)
+            _holdsHeard = LoopbackServer.HeldSoFar;
+
+        // Each hold heard is put down to the oldest request still awaited, which is given up on.
         for (var start = Stopwatch.GetTimestamp(); _awaited.Count > 0 && Stopwatch.GetElapsedTime(start) < NetworkPatience; Thread.Sleep(1))
         {
             _awaited.RemoveAll(request => request.IsCompleted);
-            if (_awaited.Count <= LoopbackServer.HeldNow)
-                break;
+            for (; _awaited.Count > 0 && _holdsHeard < LoopbackServer.HeldSoFar; _holdsHeard++)
+            {
+                _givenUpOn.Add(_awaited[0]);
+                _awaited.RemoveAt(0);
+            }
         }
 
         foreach (var request in _awaited)
