@@ -1,4 +1,5 @@
 using Linkfall.Frame.SafeArea;
+using Linkfall.Frame.Store;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Screen;

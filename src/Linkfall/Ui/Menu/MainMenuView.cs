@@ -17,12 +17,12 @@ namespace Linkfall.Ui.Menu;
 public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     IAnyStartRoundListener, IAnyPauseRemovedListener, IAnyGdprConsentUpdatedListener, IAnyAdsDisabledListener
 {
-    // Only the run's very first menu skips the slide; a menu object made later slides in.
-    private static bool _isFirstShow = true;
-
     private Vector2 _reminderPosition;
     private Tween? _playButtonTween;
     private Tween? _reminderTween;
+
+    /// <summary>Only the run's very first menu skips the slide; a menu object made later slides in.</summary>
+    internal static bool IsFirstShow { get; set; } = true;
 
     public UiButton PlayButton { get; private set; } = null!;
 
@@ -69,9 +69,9 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
         UpdateReminder();
 
         // Nobody sees a slide behind the splash or while the game is in the background.
-        if (_isFirstShow || Contexts.app.isAppPaused)
+        if (IsFirstShow || Contexts.app.isAppPaused)
         {
-            _isFirstShow = false;
+            IsFirstShow = false;
             Widget.CompleteTransition();
         }
 
@@ -114,9 +114,6 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     public void OnAnyGdprConsentUpdated(AppEntity entity) => UpdateReminder();
 
     public void OnAnyAdsDisabled(AppEntity entity) => GdprReminderButton.SceneObject.IsActive = false;
-
-    /// <summary>A new run shows its first menu at once again.</summary>
-    internal static void ResetFirstShow() => _isFirstShow = true;
 
     protected override void OnCreated() => _reminderPosition = GdprReminderButton.SceneObject.Position;
 
