@@ -9,6 +9,8 @@ namespace Linkfall.Gameplay.Tutorial;
 /// </summary>
 public sealed class TutorialView : EntityView, IAnyTutorialStateListener, IAnyLinkListener, IAnyLinkRemovedListener
 {
+    public const string AssetName = "Tutorial";
+
     private const float FadeDuration = 0.2f;
     private const float PressDuration = 0.1f;
     private const float Pause = 0.1f;

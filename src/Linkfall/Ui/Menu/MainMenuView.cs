@@ -3,6 +3,7 @@ using Linkfall.Frame.Rating;
 using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Stories.Entries;
 using Linkfall.Ui.Modals;
@@ -17,6 +18,8 @@ namespace Linkfall.Ui.Menu;
 public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     IAnyStartRoundListener, IAnyPauseRemovedListener, IAnyGdprConsentUpdatedListener, IAnyAdsDisabledListener
 {
+    public const string AssetName = "MainMenu";
+
     private Vector2 _reminderPosition;
     private Tween? _playButtonTween;
     private Tween? _reminderTween;
@@ -95,10 +98,10 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     public void AddListeners()
     {
         PlayButton.AddClickListener(_ => Play());
-        SettingsButton.AddClickListener(_ => Contexts.game.CreateGameScreen("SettingsScreen", isPooled: false));
+        SettingsButton.AddClickListener(_ => Contexts.game.CreateGameScreen(SettingsScreenView.AssetName, isPooled: false));
         RateButton.AddClickListener(_ => AppRating.Rate());
         InstagramButton.AddClickListener(_ => Browser.Open(Contexts.app.localization.value.LinksInstagram));
-        GdprReminderButton.AddClickListener(_ => Contexts.game.CreateGamePopup("GdprOptOutPopup", isPooled: false));
+        GdprReminderButton.AddClickListener(_ => Contexts.game.CreateGamePopup(GdprOptOutPopup.AssetName, isPooled: false));
     }
 
     public void RemoveListeners()

@@ -1,5 +1,6 @@
-using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent.Views;
+using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
@@ -18,8 +19,8 @@ public sealed class BootTests
 
         Assert.True(game.App is { areAllServicesInitialized: true, areAllScenesPreloaded: true, isAppInitialized: true });
         Assert.True(game.App.isGameReady);
-        Assert.Single(game.Views("GameUi"));
-        Assert.Empty(game.Views("MainMenu"));
+        Assert.Single(game.Views(GameUiView.AssetName));
+        Assert.Empty(game.Views(MainMenuView.AssetName));
         Assert.Equal(1, probe.Starts);
         Assert.True(game.GameState.isRoundStarted);
         Assert.Contains(game.Host.Sounds, sound => sound.Name == game.Contexts.config.view.StartRoundSfx.Name);
@@ -33,8 +34,8 @@ public sealed class BootTests
         game.WaitUntil(() => game.App.isAppInitialized);
         game.UntilGameStarts().Settle();
 
-        Assert.Single(game.Views("GameUi"));
-        Assert.True(Assert.Single(game.Views("MainMenu")).view.Value.sceneObject.IsShown);
+        Assert.Single(game.Views(GameUiView.AssetName));
+        Assert.True(Assert.Single(game.Views(MainMenuView.AssetName)).view.Value.sceneObject.IsShown);
         Assert.True(game.App.isGameReady);
         Assert.Equal(0, probe.Starts);
 
@@ -118,7 +119,7 @@ public sealed class BootTests
         using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Lumaret.Gdpr.Consent.Age"] = age });
         game.Frames(3);
 
-        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == AppSceneRoot.ConsentPopup));
+        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == GdprPopup.AssetName));
         Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
     }
 

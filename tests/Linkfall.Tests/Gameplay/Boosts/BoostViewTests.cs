@@ -205,7 +205,7 @@ public sealed class BoostViewTests : IDisposable
         popup.LinkedEntity.isDestroyed = true;
         _stage.Wait(PieceScoreInfoPopup.Seconds);
 
-        var again = _stage.Game.CreateGamePopup(ActivatePieceScoreBoostSystem.PopupAsset, isPooled: true);
+        var again = _stage.Game.CreateGamePopup(PieceScoreInfoPopup.AssetName, isPooled: true);
         _stage.Wait(PieceScoreInfoPopup.Seconds - 0.2f);
         Assert.Same(popup, again.view.Value);
         Assert.True(again.IsAlive, "An earlier showing's timer closed this one.");
