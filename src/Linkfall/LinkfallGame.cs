@@ -1,5 +1,4 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Boot;
+using Linkfall.Boot;
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Debug;
 using Linkfall.Frame.Haptics;

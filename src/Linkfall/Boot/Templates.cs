@@ -16,7 +16,7 @@ using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 
-namespace Linkfall.Frame;
+namespace Linkfall.Boot;
 
 /// <summary>Every template that can be asked for by name.</summary>
 public static class Templates

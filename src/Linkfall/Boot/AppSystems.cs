@@ -21,7 +21,7 @@ using Linkfall.Ui.Texts;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>
 /// Everything that runs in a frame, in its order. The game's systems join at the view barrier once the app is ready, so they run
