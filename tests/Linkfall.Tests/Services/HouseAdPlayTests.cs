@@ -1,5 +1,5 @@
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
-using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Services.Ads;

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board.Views;
 using System.Globalization;
 using Linkfall.Frame.Randomness;

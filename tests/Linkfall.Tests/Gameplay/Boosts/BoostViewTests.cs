@@ -2,7 +2,7 @@ using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
-using static Linkfall.Gameplay.Boosts.BoostType;
+using static Linkfall.Frame.Config.BoostType;
 
 namespace Linkfall.Tests.Gameplay.Boosts;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
-using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.LevelUp;
