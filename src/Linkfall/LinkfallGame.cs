@@ -1,8 +1,20 @@
-using Linkfall.Frame;
-using Linkfall.Frame.Boot;
+using Linkfall.Boot;
 using Linkfall.Frame.Config;
+using Linkfall.Frame.Debug;
+using Linkfall.Frame.Haptics;
+using Linkfall.Frame.Network;
+using Linkfall.Frame.Notifications;
+using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Store;
+using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent;
+using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
 using Linkfall.Ui.Menu;
+using Linkfall.Ui.Modals;
+using Linkfall.Ui.Texts;
 using Lumaret.Platform;
 using Lumaret.Platform.Messaging;
 
@@ -46,12 +58,33 @@ public static class LinkfallGame
         Stage.Current.Scenes.Load(0, SceneLoadMode.Single);
     }
 
-    /// <summary>Forgets what an earlier run left in the process: the shared contexts, the caches of templates and sprites, the game's controller.</summary>
+    /// <summary>
+    /// Forgets what an earlier run left in the process: the shared contexts, the caches of templates and sprites, every
+    /// process-wide service, the debuggers and the menu's first show. The only place that clears them, so that a new
+    /// static is cleared here or not at all.
+    /// </summary>
     internal static void ResetProcessState()
     {
         Contexts.ResetShared();
         Assets.Reset();
+
         GameControllerBehaviour.Instance = null;
-        MainMenuView.ResetFirstShow();
+        DebugPanel.Current = null;
+        LocalizationDebugger.Current = null;
+        MainMenuView.IsFirstShow = true;
+
+        RandomService.App = null!;
+        RandomService.View = null!;
+        RandomService.Game = null!;
+        TimeService.Instance = null!;
+        LocaleService.Instance = null!;
+        TrackingService.Instance = null!;
+        TapticFeedbackService.Instance = null!;
+        ReachabilityService.Instance = null!;
+        NotificationService.Instance = null!;
+        AdService.Instance = null!;
+        StoriesService.Instance = null!;
+        ModalService.Instance = null!;
+        AppStoreService.Instance = new();
     }
 }

@@ -18,7 +18,7 @@ public sealed class HandOverTests : IDisposable
     [Theory]
     [InlineData("data")]
     [InlineData("a folder deep down with a name so long that its socket would not fit the limit of a socket path/data")]
-    public void ASecondStartHandsItsLinkAndPushMessageToTheOwnerAndEnds(string folder)
+    public void A_second_start_hands_its_link_and_push_message_to_the_owner_and_ends(string folder)
     {
         var data = Path.Combine(_root, folder);
         using (var owner = Own(data))
@@ -38,7 +38,7 @@ public sealed class HandOverTests : IDisposable
     }
 
     [Fact]
-    public void AMessageThatMakesNoSenseIsWarnedOfAndTheNextStillArrives()
+    public void A_message_that_makes_no_sense_is_warned_of_and_the_next_still_arrives()
     {
         var data = Path.Combine(_root, "data");
         using var owner = Own(data);
@@ -56,7 +56,7 @@ public sealed class HandOverTests : IDisposable
     }
 
     [Fact]
-    public void AnOwnerThatDoesNotListenFailsTheSecondStart()
+    public void An_owner_that_does_not_listen_fails_the_second_start()
     {
         var data = Path.Combine(_root, "data");
         using var owner = FolderOwner.Take(data);

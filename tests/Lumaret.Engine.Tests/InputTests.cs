@@ -10,7 +10,7 @@ public sealed class InputTests : StageTest
     private readonly List<string> _heard = [];
 
     [Fact]
-    public void QuickClicksTakeAFrameForEachPressAndReleaseAndBubbleFromTheTopmostTarget()
+    public void Quick_clicks_take_a_frame_for_each_press_and_release_and_bubble_from_the_topmost_target()
     {
         Show(Target("below"), Target("above").Holding(new HitArea().Sized(50)));
         var start = Clock.Frame;
@@ -22,7 +22,7 @@ public sealed class InputTests : StageTest
     }
 
     [Fact]
-    public void AFastDragEntersEveryObjectOnItsWayAndClicksNothing()
+    public void A_fast_drag_enters_every_object_on_its_way_and_clicks_nothing()
     {
         Show(Row(50, Target("a"), Target("b"), Target("c")));
 
@@ -32,7 +32,7 @@ public sealed class InputTests : StageTest
     }
 
     [Fact]
-    public void LosingTheFocusReleasesWithoutAClick()
+    public void Losing_the_focus_releases_without_a_click()
     {
         Show(Target("a"));
 
@@ -43,7 +43,7 @@ public sealed class InputTests : StageTest
     }
 
     [Fact]
-    public void AScrollAreaTakesTheDragFromAButtonSwingsOnAndStopsAtItsEnds()
+    public void A_scroll_area_takes_the_drag_from_a_button_swings_on_and_stops_at_its_ends()
     {
         var area = ScrollArea.Around(Box(1080, 5000, Target("a").Stretched()));
         Show(area);

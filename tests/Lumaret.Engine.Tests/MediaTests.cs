@@ -8,7 +8,7 @@ namespace Lumaret.Engine.Tests;
 public sealed class MediaTests : StageTest
 {
     [Fact]
-    public void ASourceAppliesItsPitchAndMuteToWhatItIsPlaying()
+    public void A_source_applies_its_pitch_and_mute_to_what_it_is_playing()
     {
         var source = new SoundSource();
         Show(source);
@@ -24,7 +24,7 @@ public sealed class MediaTests : StageTest
     }
 
     [Fact]
-    public void AVideoPlaysSeeksLoopsAndLeavesNothingOpen()
+    public void A_video_plays_seeks_loops_and_leaves_nothing_open()
     {
         SKColor[] colors = [SKColors.Red, SKColors.Lime, SKColors.Blue];
         var (textures, ends) = (Texture.LiveCount, 0);
@@ -53,7 +53,7 @@ public sealed class MediaTests : StageTest
     [Theory]
     [InlineData(null)]
     [InlineData("RIFF....WAVEbroken")]
-    public void MissingOrBrokenMediaIsLoggedAndShowsNothing(string? content)
+    public void Missing_or_broken_media_is_logged_and_shows_nothing(string? content)
     {
         var path = Path.Combine(Host.DataPath, "media");
         if (content is not null)

@@ -7,7 +7,7 @@ public sealed class NetTests : StageTest
     [Theory]
     [InlineData(200, true)]
     [InlineData(404, false)]
-    public void AFormIsPostedAndItsAnswerRead(int status, bool succeeds)
+    public void A_form_is_posted_and_its_answer_read(int status, bool succeeds)
     {
         using var server = new LoopbackServer { Status = status, Body = "grüezi" };
         using var request = Finish(WebRequest.Post(server.Address.AbsoluteUri, [new("email", "a+b@c.example"), new("x", "1&2")]));
@@ -22,17 +22,17 @@ public sealed class NetTests : StageTest
     [InlineData("file:///etc/hostname")]
     [InlineData("https://nowhere.example/")]
     [InlineData("http://127.0.0.1:1/")]
-    public void ABadAddressIsANetworkError(string? url) => Assert.True(Finish(WebRequest.Get(url)).IsNetworkError);
+    public void A_bad_address_is_a_network_error(string? url) => Assert.True(Finish(WebRequest.Get(url)).IsNetworkError);
 
     [Fact]
-    public void AServerThatNeverAnswersIsANetworkError()
+    public void A_server_that_never_answers_is_a_network_error()
     {
         using var server = new LoopbackServer { Hangs = true };
         Assert.True(Finish(WebRequest.Get(server.Address.AbsoluteUri)).IsNetworkError);
     }
 
     [Fact]
-    public void ALocalImageBecomesATextureAndABrokenOneAnError()
+    public void A_local_image_becomes_a_texture_and_a_broken_one_an_error()
     {
         var path = Path.Combine(Host.DataPath, "image.png");
         Driver.SavePng(path, 20, 30);
@@ -51,7 +51,7 @@ public sealed class NetTests : StageTest
     [InlineData("/bin/sh", null)]
     [InlineData("--help; rm x", null)]
     [InlineData("javascript:alert(1)", null)]
-    public void OnlyWebAndMailAddressesAreOpened(string url, string? opened)
+    public void Only_web_and_mail_addresses_are_opened(string url, string? opened)
     {
         Browser.StorePageAddress = "https://store.example/app";
         Browser.Open(url);
@@ -80,7 +80,7 @@ public sealed class NetTests : StageTest
     [InlineData("pages/missing.html", null)]
     [InlineData("pages", null)]
     [InlineData("file://server/share/a.html", null)]
-    public void OnlyPagesInsideTheGameFolderAreOpenedFromDisk(string url, string? opened)
+    public void Only_pages_inside_the_game_folder_are_opened_from_disk(string url, string? opened)
     {
         var game = Directory.CreateDirectory(Path.Combine(Host.DataPath, "game", "assets")).FullName;
         var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;

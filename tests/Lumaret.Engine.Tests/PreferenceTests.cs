@@ -14,7 +14,7 @@ public sealed class PreferenceTests : StageTest
     public static string? WriterFolder => Environment.GetEnvironmentVariable(FolderVariable);
 
     [Fact]
-    public void CommittedValuesSurviveAndWrongTypesReadAsTheDefault()
+    public void Committed_values_survive_and_wrong_types_read_as_the_default()
     {
         Preferences.SetInt("int", int.MaxValue);
         Preferences.SetFloat("float", 0.1f);
@@ -29,7 +29,7 @@ public sealed class PreferenceTests : StageTest
     }
 
     [Fact]
-    public void WhileAHoldIsOnTheFramesCommitNothingAndTheFirstFrameAfterItCommitsAll()
+    public void While_a_hold_is_on_the_frames_commit_nothing_and_the_first_frame_after_it_commits_all()
     {
         var isHeld = true;
         Preferences.HoldWhile(() => isHeld);
@@ -71,7 +71,7 @@ public sealed class PreferenceTests : StageTest
     [InlineData("{\"score\": 2")]
     [InlineData("[1]")]
     [InlineData("\0\u0001garbage")]
-    public void AnUnreadableFileIsSetAsideAndTheBackupUsed(string content)
+    public void An_unreadable_file_is_set_aside_and_the_backup_used(string content)
     {
         Save(1);
         Save(2);
@@ -83,7 +83,7 @@ public sealed class PreferenceTests : StageTest
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheLastGoodFileAndIsTriedAgain()
+    public void A_failed_write_keeps_the_last_good_file_and_is_tried_again()
     {
         Save(1);
         Host.Log.Expect("Cannot save");
@@ -98,7 +98,7 @@ public sealed class PreferenceTests : StageTest
     }
 
     [Fact]
-    public void AProcessKilledWhileItWritesLeavesOneWholeCommit()
+    public void A_process_killed_while_it_writes_leaves_one_whole_commit()
     {
         for (var round = 0; round < 8; round++)
         {

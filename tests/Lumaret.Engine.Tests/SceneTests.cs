@@ -10,7 +10,7 @@ public sealed class SceneTests : StageTest
     private readonly List<string> _heard = [];
 
     [Fact]
-    public void BehavioursHearTheirLifeInOrder()
+    public void Behaviours_hear_their_life_in_order()
     {
         var parent = new Witness("p", _heard).Holding(new Witness("c", _heard), new Witness("never", _heard).Inactive());
         Assert.Empty(_heard);
@@ -23,7 +23,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AnObjectThatHidesItselfOnCreationKeepsItsChildrenWaiting()
+    public void An_object_that_hides_itself_on_creation_keeps_its_children_waiting()
     {
         var parent = new Witness("p", _heard) { Created = self => self.Inactive() }.Holding(new Witness("c", _heard));
         Show(parent);
@@ -34,7 +34,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheFrameGoesOn()
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
         Host.Log.Expect("broken");
         Show(new Witness("a", _heard) { Created = _ => throw new InvalidOperationException("broken") }, new Witness("b", _heard));
@@ -44,7 +44,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void ARoutineFollowsTheTimeScaleAndEndsWhenItsOwnerIsHidden()
+    public void A_routine_follows_the_time_scale_and_ends_when_its_owner_is_hidden()
     {
         var (owner, ticks) = (new HitArea(), 0);
         Show(owner);
@@ -64,7 +64,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void QuittingPausesThenTellsTheShownAndCommitsWhatTheFrameLeft()
+    public void Quitting_pauses_then_tells_the_shown_and_commits_what_the_frame_left()
     {
         Show(new Witness("a", _heard), new Witness("off", _heard).Inactive());
         _heard.Clear();
@@ -78,7 +78,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void ASceneLoadsStepByStepAndReplacesTheOldOneOnlyAtTheEnd()
+    public void A_scene_loads_step_by_step_and_replaces_the_old_one_only_at_the_end()
     {
         var path = Path.Combine(Host.DataPath, "dot.svg");
         File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><circle cx=\"4\" cy=\"4\" r=\"4\"/></svg>");
@@ -104,7 +104,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void RowsAndColumnsFitTheirContentAndShareSpareRoom()
+    public void Rows_and_columns_fit_their_content_and_share_spare_room()
     {
         var (hidden, flexible, last) = (Box(50, 50).Inactive(), Area().Flexible(), Box(100, 40));
         var column = Column(10, Row(20, Box(100, 60), hidden, flexible, last).FullWidth(), Box(10, 30)).Padded(Insets.All(5)).Pinned(0, 0).Wide(510);
@@ -120,7 +120,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void DrawingHonoursOrderClippingFillAndTheWindowsMargins()
+    public void Drawing_honours_order_clipping_fill_and_the_windows_margins()
     {
         var (red, blue) = (new Color(1, 0, 0), new Color(0, 0, 1));
         Show(
@@ -137,7 +137,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void PixelsKeptOfTheLayersAtTheBackFollowEveryChange()
+    public void Pixels_kept_of_the_layers_at_the_back_follow_every_change()
     {
         var (red, green) = (new Color(1, 0, 0), new Color(0, 1, 0));
         var (back, front) = (new Picture(Shape.Rounded(20), red), new Picture(null, green));
@@ -169,7 +169,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AKeptLayerThatChangesAsALayerAboveGoesIsDrawnAnew()
+    public void A_kept_layer_that_changes_as_a_layer_above_goes_is_drawn_anew()
     {
         var (red, green) = (new Color(1, 0, 0), new Color(0, 1, 0));
         var back = new Picture(null, red);
@@ -193,7 +193,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AGraphicKeptAheadOfOneThatMovesInItsLayerFollowsItsOwnChange()
+    public void A_graphic_kept_ahead_of_one_that_moves_in_its_layer_follows_its_own_change()
     {
         var (red, green, blue) = (new Color(1, 0, 0), new Color(0, 1, 0), new Color(0, 0, 1));
         var (still, moving) = (new Picture(null, red), new Picture(null, green));
@@ -215,7 +215,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AFadingGroupFadesAsOnePicture()
+    public void A_fading_group_fades_as_one_picture()
     {
         var red = new Color(1, 0, 0);
         var group = Box(300, 100, new Picture(null, red).Sized(200, 100).Pinned(0, 0.5f), new Picture(null, red).Sized(200, 100).Pinned(1, 0.5f));
@@ -231,7 +231,7 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
-    public void AQuietFrameAllocatesNothingAndLaysNothingOut()
+    public void A_quiet_frame_allocates_nothing_and_lays_nothing_out()
     {
         var pulsing = new Picture(Shape.Round).Sized(100);
         var text = new TextBlock("Some <b>words</b>").FullWidth().Fitted(Fit.Height);

@@ -12,7 +12,7 @@ public sealed class TextTests : StageTest
     [InlineData("Words that need two lines", 2, false, false)]
     [InlineData("Unzerbrechlichkeiten", 1, true, false)]
     [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW", 1, true, true)]
-    public void TextWrapsThenShrinksThenOverflows(string text, int lines, bool shrinks, bool overflows)
+    public void Text_wraps_then_shrinks_then_overflows(string text, int lines, bool shrinks, bool overflows)
     {
         var block = new TextBlock(text).Sized(400, 130);
         Show(block);
@@ -21,7 +21,7 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void TextsOfOneGroupShareTheSizeOfTheOneThatShrinksMostAndGrowBackTogether()
+    public void Texts_of_one_group_share_the_size_of_the_one_that_shrinks_most_and_grow_back_together()
     {
         TextBlock[] blocks = [new("Short"), new("Somewhat longer"), new("The longest of the three texts")];
         foreach (var block in blocks)
@@ -40,7 +40,7 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void AFieldTooNarrowForItsTextEndsItInAnEllipsisUntilItIsFocused()
+    public void A_field_too_narrow_for_its_text_ends_it_in_an_ellipsis_until_it_is_focused()
     {
         const string Id = "4d8aab5c-9436-48c3-8b8a-4ff8c1a5f88b";
         var field = TextField.Around(new TextBlock { MaxSize = 36 }).Sized(360, 100);
@@ -58,13 +58,13 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void JapaneseBreaksAnywhereButBeforeAClosingMark() =>
+    public void Japanese_breaks_anywhere_but_before_a_closing_mark() =>
         Assert.Equal(
             ["「同", "じ", "数。」", "次"],
             new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words.Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
 
     [Fact]
-    public void ALinkIsFoundOnlyUnderItsOwnWords()
+    public void A_link_is_found_only_under_its_own_words()
     {
         var block = new TextBlock("above\n<link=\"https://a.example\">the <b>link</b></link>\na < b").Sized(600, 600);
         Show(block);
@@ -75,7 +75,7 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void AFieldIsEditedWithKeysTheClipboardAndAnInputMethod()
+    public void A_field_is_edited_with_keys_the_clipboard_and_an_input_method()
     {
         var field = TextField.Around(new TextBlock()).Sized(600, 100);
         Show(field);
@@ -91,7 +91,7 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void AnInputMethodsUnfinishedTextIsUnderlinedAndNotSelected()
+    public void An_input_methods_unfinished_text_is_underlined_and_not_selected()
     {
         var field = TextField.Around(new TextBlock()).Sized(600, 100);
         Show(field);
@@ -108,7 +108,7 @@ public sealed class TextTests : StageTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void JapaneseShowsItsOwnGlyphsAndBoldIsHeavier(bool hasOnlyARegularFace)
+    public void Japanese_shows_its_own_glyphs_and_bold_is_heavier(bool hasOnlyARegularFace)
     {
         using var style = new SKFontStyle((int)FontWeight.Regular, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
         var regularFace = SKFontManager.Default.MatchCharacter("sans-serif", style, ["ja"], '設');
@@ -124,7 +124,7 @@ public sealed class TextTests : StageTest
     }
 
     [Fact]
-    public void AMachineWithoutFontsForALanguageSaysSoOnce()
+    public void A_machine_without_fonts_for_a_language_says_so_once()
     {
         Host.Fonts = SystemFonts.Only();
         Show(
@@ -144,7 +144,7 @@ public sealed class TextTests : StageTest
     [InlineData("key = ${name} has ${amount}\nname = Kim", "Kim has ${amount}")]
     [InlineData("key = ${other}\nother = ${key}", "${key}")]
     [InlineData("no entry", null)]
-    public void PropertyTextIsParsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
+    public void Property_text_is_parsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
 
     /// <summary>The sum of the white text's coverage on black, drawn large.</summary>
     private long Ink(string text, FontWeight weight)

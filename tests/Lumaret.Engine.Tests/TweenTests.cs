@@ -14,7 +14,7 @@ public sealed class TweenTests : StageTest
     [InlineData(1.25f, 10, 10)]
     [InlineData(2, 20, 10)]
     [InlineData(99, 30, 10)]
-    public void ASequenceCanBeSoughtBothWaysWithoutCallbacks(float time, float x, float y)
+    public void A_sequence_can_be_sought_both_ways_without_callbacks(float time, float x, float y)
     {
         var sequence = new Sequence(_box)
             .Then(_box.MoveXTo(10, 1).Eased(Ease.Linear))
@@ -34,7 +34,7 @@ public sealed class TweenTests : StageTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EachLoopRunsItsCallsOnceAndCompletionComesBeforeTheKill(bool isCutShort)
+    public void Each_loop_runs_its_calls_once_and_completion_comes_before_the_kill(bool isCutShort)
     {
         var sequence = new Sequence(_box).Call(() => _heard.Add("a")).Then(_box.MoveBy(Vector2.One, 0.1f)).Call(() => _heard.Add("b"))
             .Looped(2).OnComplete(() => _heard.Add("done")).OnKill(() => _heard.Add("killed"));
@@ -49,7 +49,7 @@ public sealed class TweenTests : StageTest
     }
 
     [Fact]
-    public void APausedTweenWaitsForItsTurnAndOnlyThenReadsItsStart()
+    public void A_paused_tween_waits_for_its_turn_and_only_then_reads_its_start()
     {
         var queued = _box.PunchScale(Vector2.One, 0.3f).Paused();
         _box.ScaleTo(3, 0.2f).OnComplete(queued.Play);
@@ -61,7 +61,7 @@ public sealed class TweenTests : StageTest
     }
 
     [Fact]
-    public void DelayedCallsIgnoreTheTimeScaleAndTweensDieSilentlyWithTheirOwner()
+    public void Delayed_calls_ignore_the_time_scale_and_tweens_die_silently_with_their_owner()
     {
         Clock.Scale = 0;
         _box.MoveXTo(10, 0.1f).OnKill(() => _heard.Add("killed"));
@@ -85,7 +85,7 @@ public sealed class TweenTests : StageTest
 
     [Theory]
     [MemberData(nameof(Motions))]
-    public void EachMotionPassesItsMiddleAndEndsExactly(string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector2> read, Vector2 middle, Vector2 end)
+    public void Each_motion_passes_its_middle_and_ends_exactly(string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector2> read, Vector2 middle, Vector2 end)
     {
         var tween = start(_box);
         Driver.Wait(0.5f);

@@ -17,7 +17,7 @@ public sealed class WindowTests : StageTest
     public WindowTests() => _clipped = Box(300, 300, new Picture(Shape.Round, Color.White).Sized(200).At(150, 0)).With(new Clip()).At(0, -500);
 
     [Fact]
-    public void EachChangeIsShownOnceAndTheWindowShowsWhatADrawingAfreshWould()
+    public void Each_change_is_shown_once_and_the_window_shows_what_a_drawing_afresh_would()
     {
         using var texture = new Texture(Image(SKColors.Blue));
         Show(new Camera { Background = Color.Black }, _back.Sized(400).Layered(-1), _front.Sized(100).At(300, 0), _clipped,
@@ -50,7 +50,7 @@ public sealed class WindowTests : StageTest
     }
 
     [Fact]
-    public void WhatAnimatesIsShownInEveryFrameAndThenRests()
+    public void What_animates_is_shown_in_every_frame_and_then_rests()
     {
         var (pulse, burst, video) = (new Picture(Shape.Round).Sized(100), new Particles(), new Picture(new RenderTexture { Feed = () => { } }));
         Show(pulse, burst.At(0, 500), video.Sized(100).At(0, -500));
@@ -72,7 +72,7 @@ public sealed class WindowTests : StageTest
     }
 
     [Fact]
-    public void AnUncoveredOrResizedWindowIsDrawnAgain()
+    public void An_uncovered_or_resized_window_is_drawn_again()
     {
         Show(new Camera { Background = Color.Black }, _back.Sized(400), _clipped);
         var window = Driver.OpenWindow();

@@ -9,7 +9,7 @@ public sealed class ContextTests
     private readonly ToyContext _toy = new Contexts().toy;
 
     [Fact]
-    public void GroupsIndicesAndCollectorsEqualANaiveRecomputation() =>
+    public void Groups_indices_and_collectors_equal_a_naive_recomputation() =>
         Gen.Select(Gen.Int[0, 6], Gen.Int[0, 99], Gen.Int[0, 3]).Array[0, 300].Sample(steps =>
         {
             var toy = new Contexts().toy;
@@ -58,7 +58,7 @@ public sealed class ContextTests
         });
 
     [Fact]
-    public void ADyingEntityDoesNotTakeItsKeyBack()
+    public void A_dying_entity_does_not_take_its_key_back()
     {
         var index = new PrimaryIndex<ToyEntity, int>("LivingInLane", _toy.GetGroup(LivingInLane), entity => entity.lane.Value);
         var (dying, heir) = (_toy.CreateEntity(), _toy.CreateEntity());
@@ -72,7 +72,7 @@ public sealed class ContextTests
     }
 
     [Fact]
-    public void APrimaryKeyIsComparedByIdentityAndStaysWithItsFirstHolder()
+    public void A_primary_key_is_compared_by_identity_and_stays_with_its_first_holder()
     {
         var (key, holder, rival) = (new Version(1, 0), _toy.CreateEntity(), _toy.CreateEntity());
         holder.AddOwner(key);
@@ -85,7 +85,7 @@ public sealed class ContextTests
     }
 
     [Fact]
-    public void UniqueComponentsOwnTheirEntity()
+    public void Unique_components_own_their_entity()
     {
         var holder = _toy.SetScore(1);
         Assert.Equal(
@@ -103,7 +103,7 @@ public sealed class ContextTests
     }
 
     [Fact]
-    public void MisuseFails()
+    public void Misuse_fails()
     {
         var (entity, second, destroyed) = (_toy.SetScore(1), _toy.CreateEntity(), _toy.CreateEntity());
         second.AddScore(2);
@@ -122,7 +122,7 @@ public sealed class ContextTests
     }
 
     [Fact]
-    public void TheDispatcherCarriesWorkToItsThreadInOrder()
+    public void The_dispatcher_carries_work_to_its_thread_in_order()
     {
         var (dispatcher, done) = (new Dispatcher(Thread.CurrentThread), new List<int>());
         var other = new Thread(() =>

@@ -27,7 +27,7 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     [InlineData("1-|", "self-removed any-removed")]
     [InlineData("1|-2|", "self any self any")]
     [InlineData("1|x|", "self any any-removed")]
-    public void ListenersHearTheStateOncePerRun(string script, string expected)
+    public void Listeners_hear_the_state_once_per_run(string script, string expected)
     {
         foreach (var step in script)
         {
@@ -45,7 +45,7 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     }
 
     [Fact]
-    public void ListenersRemovedInACallbackStillGetTheirTurn()
+    public void Listeners_removed_in_a_callback_still_get_their_turn()
     {
         _entity.AddLaneListener(this);
         _onLane = () => _entity.RemoveLaneListener(this);
@@ -58,7 +58,7 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     }
 
     [Fact]
-    public void AnAudienceThatGoesInACallbackIsStillCalledForThatEntityOnly()
+    public void An_audience_that_goes_in_a_callback_is_still_called_for_that_entity_only()
     {
         var (late, stranger) = (_contexts.toy.CreateEntity(), _contexts.toy.CreateEntity());
         late.AddAnyLaneListener(this);
@@ -76,7 +76,7 @@ public sealed class EventTests : ILaneListener, ILaneRemovedListener, IAnyLaneLi
     }
 
     [Fact]
-    public void CleanupEndsOneFrameStateAndAWarmFrameAllocatesNothing()
+    public void Cleanup_ends_one_frame_state_and_a_warm_frame_allocates_nothing()
     {
         var doomed = _contexts.toy.CreateEntity();
         doomed.isDead = true;

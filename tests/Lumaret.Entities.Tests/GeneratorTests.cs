@@ -17,11 +17,11 @@ public sealed class GeneratorTests
     [InlineData("LUM008", "public class AComponent : IComponent;")]
     [InlineData("LUM009", "[Toy, Event(0)] public class AComponent : IComponent; [Toy] public class AListenerComponent : IComponent;")]
     [InlineData("LUM010", "[Toy, Cleanup(0, 1, In = \"Other\")] public class AComponent : IComponent;")]
-    public void AWrongDeclarationGetsItsDiagnostic(string id, string declaration) =>
+    public void A_wrong_declaration_gets_its_diagnostic(string id, string declaration) =>
         Assert.Equal(id, Assert.Single(Driver().RunGenerators(Compile(declaration)).GetRunResult().Diagnostics).Id);
 
     [Fact]
-    public void OnlyTheSelfEventsOfASharedComponentNameTheirContext()
+    public void Only_the_self_events_of_a_shared_component_name_their_context()
     {
         var compilation = Compile(
             "public class OtherAttribute : ContextAttribute; [Toy, Other, Event(EventTarget.Self), Event(EventTarget.Any)] public class AComponent : IComponent;");
@@ -33,7 +33,7 @@ public sealed class GeneratorTests
     }
 
     [Fact]
-    public void AnEditElsewhereRegeneratesNothing()
+    public void An_edit_elsewhere_regenerates_nothing()
     {
         var compilation = Compile("[Toy] public class AComponent : IComponent { public int Value; }");
 

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using System.Globalization;
 using Linkfall;
 using Linkfall.Gameplay.Board;

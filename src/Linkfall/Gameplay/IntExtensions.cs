@@ -39,9 +39,6 @@ public static class IntExtensions
         static string DigitsOf(BigInteger number) => number.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The remainder, never negative for a positive modulus; 0 for a modulus of 0.</summary>
-    public static int Mod(this int x, int m) => m == 0 ? 0 : x % m + (x % m < 0 ? m : 0);
-
     /// <summary>Whether it is one of start, start + interval, start + 2 intervals and so on.</summary>
     public static bool IsInIntervalSequence(this int n, int start, int interval) =>
         n == start || (n > start && interval != 0 && (n - start) % interval == 0);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Linkfall.Frame.Boot;
+using Linkfall.Boot;
 using Linkfall.Gameplay.Board;
 
 namespace Linkfall.Tests.Playing;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Linkfall.Frame.Utilities;
 using Linkfall.Gameplay;
 
 namespace Linkfall.Tests.Gameplay;

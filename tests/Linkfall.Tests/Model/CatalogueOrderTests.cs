@@ -8,7 +8,7 @@ public sealed class CatalogueOrderTests
     private readonly Contexts _contexts = new();
 
     [Fact]
-    public void GameContext()
+    public void Game_context()
     {
         AssertOrder(GameComponentsLookup.componentNames, """
             ActivatedBoosts ActiveBottomUi ActiveBottomUiListener ActiveBottomUiRemovedListener AddToLink
@@ -51,7 +51,7 @@ public sealed class CatalogueOrderTests
     }
 
     [Fact]
-    public void AppContext()
+    public void App_context()
     {
         AssertOrder(AppComponentsLookup.componentNames, """
             AdsBlocked AdsDisabled AllScenesPreloaded AllServicesInitialized AnyAdsDisabledListener AnyAdsDisabledRemovedListener
@@ -79,7 +79,7 @@ public sealed class CatalogueOrderTests
     }
 
     [Fact]
-    public void GameStateContext()
+    public void Game_state_context()
     {
         AssertOrder(GameStateComponentsLookup.componentNames, """
             AnyPauseListener AnyPauseRemovedListener AnyRoundStartedListener AnyStartRoundListener Pause RoundStarted StartRound
@@ -89,14 +89,14 @@ public sealed class CatalogueOrderTests
     }
 
     [Fact]
-    public void InputContext()
+    public void Input_context()
     {
         AssertOrder(InputComponentsLookup.componentNames, "BoostActivate");
         AssertOrder(Names(new InputCleanupSystems(_contexts), "InputSystem"), "DestroyBoostActivate");
     }
 
     [Fact]
-    public void AudioContext()
+    public void Audio_context()
     {
         AssertOrder(AudioComponentsLookup.componentNames, """
             AnyBeatPatternListener AnyDownBeatListener AnyMutedListener AnyMutedRemovedListener AnyOffBeatListener AnyOnBeatListener
@@ -112,7 +112,7 @@ public sealed class CatalogueOrderTests
     }
 
     [Fact]
-    public void ConfigContext()
+    public void Config_context()
     {
         AssertOrder(ConfigComponentsLookup.componentNames, """
             AnyThemeConfigListener AppConfig GameConfig SceneConfig ServiceConfig SkinConfig ThemeConfig ViewConfig
@@ -121,7 +121,7 @@ public sealed class CatalogueOrderTests
     }
 
     [Fact]
-    public void SystemLists()
+    public void System_lists()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
         game.UntilGameStarts();

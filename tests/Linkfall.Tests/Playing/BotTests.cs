@@ -27,7 +27,7 @@ public sealed class BotTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(3, false)]
-    public void TheBoardStaysSoundWhateverThePlayerDoes(int seed, bool throughTheTutorial)
+    public void The_board_stays_sound_whatever_the_player_does(int seed, bool throughTheTutorial)
     {
         var random = new Random(seed);
         // One who has had the lessons has also come far enough for the boosts; every other one has bought them free of ads.

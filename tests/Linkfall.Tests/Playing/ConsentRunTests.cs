@@ -12,7 +12,7 @@ public sealed class ConsentRunTests
     private static readonly Dictionary<string, object> TutorialDone = new() { ["Game.TutorialComplete"] = 1 };
 
     [Fact]
-    public void AFirstRunInGermanyAsksFirstAndThenTeaches()
+    public void A_first_run_in_Germany_asks_first_and_then_teaches()
     {
         using var game = Player.Start(country: "DE", language: "German");
         game.Settle();
@@ -35,7 +35,7 @@ public sealed class ConsentRunTests
     }
 
     [Fact]
-    public void AFirstRunInGermanyCanVisitEveryConsentViewOnItsWayIntoPlay()
+    public void A_first_run_in_Germany_can_visit_every_consent_view_on_its_way_into_play()
     {
         using var game = Player.Start(country: "DE");
         game.Settle();
@@ -78,7 +78,7 @@ public sealed class ConsentRunTests
     }
 
     [Fact]
-    public void InTheUnitedStatesTheSettingsOfferThePrivacyChoicesWithoutAFirstQuestion()
+    public void In_the_United_States_the_settings_offer_the_privacy_choices_without_a_first_question()
     {
         using var game = Player.Start(country: "US", preferences: TutorialDone);
         game.UntilGameStarts().Settle();
@@ -96,7 +96,7 @@ public sealed class ConsentRunTests
     }
 
     [Fact]
-    public void EveryTrackedEventOfARunIsRecordedByEachServiceThatTakesIt()
+    public void Every_tracked_event_of_a_run_is_recorded_by_each_service_that_takes_it()
     {
         using var game = Player.Start(country: "US", preferences: TutorialDone);
         game.UntilGameStarts().Settle();
@@ -125,7 +125,7 @@ public sealed class ConsentRunTests
     }
 
     [Fact]
-    public void WithReachabilityOnTheOfflinePopupComesAndGoesWithTheHost()
+    public void With_reachability_on_the_offline_popup_comes_and_goes_with_the_host()
     {
         using var server = new LoopbackServer();
         using var folder = Reachable();
@@ -145,7 +145,7 @@ public sealed class ConsentRunTests
     }
 
     [Fact]
-    public void WithoutAnyNetworkTheGameStartsAsFastAsWithOne()
+    public void Without_any_network_the_game_starts_as_fast_as_with_one()
     {
         using var folder = Reachable();
         double withNetwork;

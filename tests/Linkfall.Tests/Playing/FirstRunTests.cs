@@ -5,7 +5,7 @@ namespace Linkfall.Tests.Playing;
 public sealed class FirstRunTests
 {
     [Fact]
-    public void ANewPlayerIsTaughtThenPlaysAndFindsEverythingAgainAfterARestart()
+    public void A_new_player_is_taught_then_plays_and_finds_everything_again_after_a_restart()
     {
         using var game = Player.Start();
         game.UntilGameStarts().Settle();

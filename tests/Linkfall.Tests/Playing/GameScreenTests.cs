@@ -6,7 +6,7 @@ namespace Linkfall.Tests.Playing;
 public sealed class GameScreenTests
 {
     [Fact]
-    public void ALaterPlayerSeesEveryPartOfTheGameScreen()
+    public void A_later_player_sees_every_part_of_the_game_screen()
     {
         var stored = new Dictionary<string, object>
         {
@@ -27,7 +27,7 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void ALinkBegunInTheFrameAfterTheLastOneEndedShowsItsPreview()
+    public void A_link_begun_in_the_frame_after_the_last_one_ended_shows_its_preview()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
         game.UntilGameStarts().Settle();

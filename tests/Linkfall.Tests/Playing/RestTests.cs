@@ -16,7 +16,7 @@ public sealed class RestTests
     };
 
     [Fact]
-    public void TheGameScreenRestsBetweenMovesAndTheMenuPulses()
+    public void The_game_screen_rests_between_moves_and_the_menu_pulses()
     {
         using var game = Player.Start(preferences: StillPlayer);
         var window = game.OpenWindow();

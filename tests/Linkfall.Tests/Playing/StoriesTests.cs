@@ -22,7 +22,7 @@ public sealed class StoriesTests
     };
 
     [Fact]
-    public void AStoryBarIconOpensItsChannelOverTheGame()
+    public void A_story_bar_icon_opens_its_channel_over_the_game()
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
@@ -41,7 +41,7 @@ public sealed class StoriesTests
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
-    public void TwoQuickTapsOnTheBarOpenOneStoriesScreenThatOneBackKeyCloses(int framesBetween)
+    public void Two_quick_taps_on_the_bar_open_one_stories_screen_that_one_back_key_closes(int framesBetween)
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
@@ -58,7 +58,7 @@ public sealed class StoriesTests
     }
 
     [Fact]
-    public void AChannelPlaysToItsEndAndHandsOverToTheNext()
+    public void A_channel_plays_to_its_end_and_hands_over_to_the_next()
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
@@ -77,7 +77,7 @@ public sealed class StoriesTests
     [InlineData("swipe")]
     [InlineData("close button")]
     [InlineData("back key")]
-    public void TheStoriesCloseAndTheMenuIsBackAndWorks(string way)
+    public void The_stories_close_and_the_menu_is_back_and_works(string way)
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
@@ -107,7 +107,7 @@ public sealed class StoriesTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void ALinkOrAPushMessageAtStartOpensTheChannelItNamesOnce(bool isLinked, bool isPushed)
+    public void A_link_or_a_push_message_at_start_opens_the_channel_it_names_once(bool isLinked, bool isPushed)
     {
         var launch = new LaunchOptions
         {
@@ -125,7 +125,7 @@ public sealed class StoriesTests
     }
 
     [Fact]
-    public void TheTileOfTheLevelUpPopupOpensTheStoriesAtItsApp()
+    public void The_tile_of_the_level_up_popup_opens_the_stories_at_its_app()
     {
         using var game = Player.Start(preferences: Returning);
         game.UntilGameStarts().Settle();
@@ -143,7 +143,7 @@ public sealed class StoriesTests
     }
 
     [Fact]
-    public void PicturedInTheGame()
+    public void Pictured_in_the_game()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object>(Returning) { ["Stories.TutorialSeen.Tap"] = 2 });
         game.UntilGameStarts().Settle();

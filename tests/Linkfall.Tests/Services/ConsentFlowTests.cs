@@ -15,7 +15,7 @@ public sealed class ConsentFlowTests : IDisposable
     [Fact]
     public void Start_needs_the_age_confirmed_and_with_everything_allowed_lets_the_game_go_on()
     {
-        _stage.Start().OpenAppPopup("GdprPopup");
+        _stage.Start().OpenAppPopup(GdprPopup.AssetName);
         var popup = _stage.View<GdprPopup>();
 
         Assert.Equal("Welcome to Linkfall", popup.Title.Text);
@@ -41,7 +41,7 @@ public sealed class ConsentFlowTests : IDisposable
     {
         Preferences.SetInt(GdprAgeUserDataSystem.Key, (int)GdprStatus.OptIn);
         _stage.Start();
-        _stage.Game.CreateAppPopup("GdprPopup", isPooled: false);
+        _stage.Game.CreateAppPopup(GdprPopup.AssetName, isPooled: false);
         _stage.Step(3);
         var popup = _stage.View<GdprPopup>();
         Assert.True(popup.StartButton.UiElement.IsEnabled);
@@ -60,7 +60,7 @@ public sealed class ConsentFlowTests : IDisposable
     [Fact]
     public void On_a_first_run_no_way_out_of_the_settings_or_the_confirmation_skips_the_decision()
     {
-        _stage.Start().OpenAppPopup("GdprPopup");
+        _stage.Start().OpenAppPopup(GdprPopup.AssetName);
         var first = _stage.View<GdprPopup>();
         _stage.Tap(first.AdvertisingButton).Tap(first.AgeButton).Tap(first.StartButton).Wait(1);
 
@@ -97,7 +97,7 @@ public sealed class ConsentFlowTests : IDisposable
     {
         _stage.Start();
         App.isContinueWithGdprConsent = true;
-        var entity = _stage.OpenAppPopup("GdprOptOutPopup");
+        var entity = _stage.OpenAppPopup(GdprOptOutPopup.AssetName);
         var settings = _stage.View<GdprOptOutPopup>();
         Assert.True(settings.Widget.BackButton.SceneObject.IsShown);
         Assert.StartsWith("Linkfall keeps your progress", settings.AppPrivacyPolicyPart1.Text, StringComparison.Ordinal);
@@ -105,7 +105,7 @@ public sealed class ConsentFlowTests : IDisposable
         _stage.PressKey(Key.Escape).Wait(1);
         Assert.False(entity.IsAlive);
 
-        _stage.OpenAppPopup("GdprOptOutPopup");
+        _stage.OpenAppPopup(GdprOptOutPopup.AssetName);
         settings = _stage.View<GdprOptOutPopup>();
         _stage.Tap(settings.AdvertisingButton).Tap(settings.AnalyticsButton).Tap(settings.SaveButton).Wait(1);
         Assert.Empty(_stage.Views<GdprOptOutConfirmationScreenView>());
@@ -123,7 +123,7 @@ public sealed class ConsentFlowTests : IDisposable
         using var stage = new ServicesStage(country);
         Preferences.SetInt(GdprAdvertisingUserDataSystem.Key, (int)stored);
         Preferences.SetInt(GdprAnalyticsUserDataSystem.Key, (int)stored);
-        stage.Start().OpenAppPopup("GdprOptOutPopup");
+        stage.Start().OpenAppPopup(GdprOptOutPopup.AssetName);
 
         var settings = stage.View<GdprOptOutPopup>();
         Assert.Equal((isOn, isOn), (settings.AdvertisingSwitch.IsToggled, settings.AnalyticsSwitch.IsToggled));

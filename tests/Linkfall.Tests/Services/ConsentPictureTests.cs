@@ -1,3 +1,5 @@
+using Linkfall.Services.Ads;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Services;
@@ -10,9 +12,9 @@ public sealed class ConsentPictureTests : IDisposable
 
     public static TheoryData<string> Views =>
     [
-        "GdprPopup", "GdprOptOutPopup", "GdprOptOutConfirmationScreen", "GdprDetailsPopup", "GdprPrivacyPolicyPopup",
-        "GdprAdvertisingPartnersPopup", "GdprAnalyticsPartnersPopup", "GdprAccessDataPopup", "GdprDeleteDataPopup", "GdprFailPopup",
-        "NoAdsPopup",
+        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName, GdprPrivacyPolicyPopup.AssetName,
+        GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName, GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName, GdprFailPopup.AssetName,
+        NoAdsAvailablePopupView.AssetName,
     ];
 
     [Theory]

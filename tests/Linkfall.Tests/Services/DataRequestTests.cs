@@ -18,8 +18,8 @@ public sealed class DataRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GdprAccessDataPopup", "/access")]
-    [InlineData("GdprDeleteDataPopup", "/delete")]
+    [InlineData(GdprAccessDataPopup.AssetName, "/access")]
+    [InlineData(GdprDeleteDataPopup.AssetName, "/delete")]
     public void A_request_that_is_accepted_closes_its_form(string assetName, string path)
     {
         var form = Fill(assetName);
@@ -48,7 +48,7 @@ public sealed class DataRequestTests : IDisposable
     public void A_request_that_fails_in_any_way_keeps_the_form_under_the_fail_popup_on_the_app_canvas(string? url, int status, bool hangs)
     {
         (_stage.Tuning.GdprAccessDataUrl, _server.Status, _server.Hangs) = (url, status, hangs);
-        var form = Fill("GdprAccessDataPopup");
+        var form = Fill(GdprAccessDataPopup.AssetName);
         _stage.Tap(form.SendRequestButton).WaitUntil(() => !_stage.App.isAsyncLoading, seconds: 12).Wait(1);
 
         var fail = _stage.View<GdprFailPopup>();
@@ -64,7 +64,7 @@ public sealed class DataRequestTests : IDisposable
     {
         _server.Status = 404;
         _stage.WithGameCanvas();
-        var form = Fill("GdprDeleteDataPopup");
+        var form = Fill(GdprDeleteDataPopup.AssetName);
         _stage.Tap(form.SendRequestButton).WaitUntil(() => !_stage.App.isAsyncLoading, seconds: 1).Wait(1);
 
         Assert.Same(_stage.Game.gameCanvasEntity!.view.Value.sceneObject, _stage.View<GdprFailPopup>().SceneObject.Parent);
@@ -74,7 +74,7 @@ public sealed class DataRequestTests : IDisposable
     public void An_answer_after_the_form_has_closed_touches_nothing()
     {
         _server.Hangs = true;
-        var form = Fill("GdprAccessDataPopup");
+        var form = Fill(GdprAccessDataPopup.AssetName);
         _stage.Tap(form.SendRequestButton).Step();
         form.LinkedEntity.isDestroyed = true;
         _stage.Step();
@@ -87,14 +87,14 @@ public sealed class DataRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GdprDeleteDataPopup", "me@mail.example", true)]
-    [InlineData("GdprDeleteDataPopup", "write to <me@mail.example> please", true)]
-    [InlineData("GdprDeleteDataPopup", "a@b.c", true)]
-    [InlineData("GdprDeleteDataPopup", "me@mail", false)]
-    [InlineData("GdprDeleteDataPopup", "me@mail.123", false)]
-    [InlineData("GdprDeleteDataPopup", "@mail.example", false)]
-    [InlineData("GdprAccessDataPopup", "me", true)]
-    [InlineData("GdprAccessDataPopup", "", false)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "me@mail.example", true)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "write to <me@mail.example> please", true)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "a@b.c", true)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "me@mail", false)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "me@mail.123", false)]
+    [InlineData(GdprDeleteDataPopup.AssetName, "@mail.example", false)]
+    [InlineData(GdprAccessDataPopup.AssetName, "me", true)]
+    [InlineData(GdprAccessDataPopup.AssetName, "", false)]
     public void Send_is_enabled_for_an_address_the_form_accepts(string assetName, string email, bool isEnabled)
     {
         var form = Fill(assetName, email);
@@ -104,7 +104,7 @@ public sealed class DataRequestTests : IDisposable
     [Fact]
     public void Without_an_advertising_id_nothing_can_be_sent()
     {
-        var form = Fill("GdprAccessDataPopup");
+        var form = Fill(GdprAccessDataPopup.AssetName);
         form.AdvertisingIdLabel.Text = "";
         _stage.Tap(form.EmailInputLabel).Type("x");
         Assert.False(form.SendRequestButton.UiElement.IsEnabled);

@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Services.Ads;

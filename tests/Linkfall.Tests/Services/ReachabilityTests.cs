@@ -26,7 +26,7 @@ public sealed class ReachabilityTests : IDisposable
 
     private Reachability State => _stage.App.reachability.Value;
 
-    private IEnumerable<GameEntity> Popups => _stage.Game.GetGroup(GameMatcher.Asset).Where(entity => entity.asset.Value == "ReachabilityPopup");
+    private IEnumerable<GameEntity> Popups => _stage.Game.GetGroup(GameMatcher.Asset).Where(entity => entity.asset.Value == ReachabilityPopupView.AssetName);
 
     [Theory]
     [InlineData("500 200 500 500", Reachability.Online)]

@@ -78,7 +78,7 @@ public sealed class StartUpTests : IDisposable
     public void A_consent_changed_in_the_settings_is_stored_at_once_and_reaches_the_services_at_the_next_start()
     {
         Settle(GdprStatus.OptIn, GdprStatus.OptIn);
-        _stage.OpenAppPopup("GdprOptOutPopup");
+        _stage.OpenAppPopup(GdprOptOutPopup.AssetName);
         var settings = _stage.View<GdprOptOutPopup>();
         _stage.Tap(settings.AnalyticsButton).Tap(settings.SaveButton).Wait(1);
         _stage.Tap(_stage.View<GdprOptOutConfirmationScreenView>().ConfirmButton).Wait(1);

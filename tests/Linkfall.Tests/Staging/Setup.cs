@@ -1,4 +1,4 @@
-using Linkfall.Frame;
+using Linkfall.Boot;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
 using Linkfall.Frame.Time;

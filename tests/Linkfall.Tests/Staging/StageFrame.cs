@@ -1,4 +1,4 @@
-using Linkfall.Frame.Boot;
+using Linkfall.Boot;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
 

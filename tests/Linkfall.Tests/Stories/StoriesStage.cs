@@ -1,3 +1,4 @@
+using Linkfall.Frame.Store;
 using System.Text.Json.Nodes;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Logging;

@@ -222,7 +222,7 @@ public sealed class GameScreensTests
     }
 
     private static GameUiView GameUi(Player game) => game.Stage.Tree.FindShown<GameUiView>().SingleOrDefault()
-        ?? (GameUiView)game.Views("GameUi").Single().view.Value;
+        ?? (GameUiView)game.Views(GameUiView.AssetName).Single().view.Value;
 
     private static T Shown<T>(Player game) where T : class => Assert.Single(game.Stage.Tree.FindShown<T>());
 

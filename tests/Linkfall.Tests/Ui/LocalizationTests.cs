@@ -64,7 +64,7 @@ public sealed partial class LocalizationTests
     public void Texts_follow_a_change_of_language_and_the_change_is_recorded()
     {
         using var ui = new UiStage(language: "German");
-        var settings = ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var settings = ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         Assert.Equal("Ton", settings.SoundButton.Text);
 
         ui.SetLanguage("French");
@@ -99,7 +99,7 @@ public sealed partial class LocalizationTests
     {
         using var ui = new UiStage(language: "Japanese");
         ui.Host.Fonts = SystemFonts.Only();
-        ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         ui.Render().Dispose();
         ui.SetLanguage("English");
         ui.Step();

@@ -1,4 +1,5 @@
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
@@ -15,7 +16,7 @@ public sealed class MenuTests : IDisposable
     public MenuTests()
     {
         _starts = new RoundStarts(_ui.Contexts);
-        var request = _ui.Contexts.game.CreateGameCanvasView("GameUi", isPooled: true);
+        var request = _ui.Contexts.game.CreateGameCanvasView(GameUiView.AssetName, isPooled: true);
         _ui.Settle();
         GameUi = (GameUiView)request.view.Value;
     }
@@ -67,7 +68,7 @@ public sealed class MenuTests : IDisposable
         _ui.Contexts.app.isGameReady = false;
 
         _ui.Contexts.app.isAppPaused = true;
-        _ui.Contexts.game.CreateGameScreen("MainMenu", isPooled: true);
+        _ui.Contexts.game.CreateGameScreen(MainMenuView.AssetName, isPooled: true);
         _ui.Step(2);
 
         Assert.Same(menu, _ui.Find<MainMenuView>());
@@ -136,9 +137,9 @@ public sealed class MenuTests : IDisposable
         Assert.True(menu.GdprReminderButton.SceneObject.IsActive);
         Assert.InRange(menu.GdprReminderButton.SceneObject.Position.Y, -1000, waiting.Y - 100);
 
-        Resources.Register("GdprOptOutPopup", () => Linkfall.Ui.Kit.Popup<ModalUiPopup>(_ => new SceneObject()));
+        Resources.Register(GdprOptOutPopup.AssetName, () => Linkfall.Ui.Kit.Popup<ModalUiPopup>(_ => new SceneObject()));
         _ui.Tap(menu.GdprReminderButton).Settle();
-        Assert.Equal("GdprOptOutPopup", Assert.Single(_ui.Stack(ModalCategory.Popup)).asset.Value);
+        Assert.Equal(GdprOptOutPopup.AssetName, Assert.Single(_ui.Stack(ModalCategory.Popup)).asset.Value);
 
         _ui.Contexts.app.areAdsDisabled = true;
         _ui.Step();
@@ -163,7 +164,7 @@ public sealed class MenuTests : IDisposable
         Assert.Empty(_ui.Stack(ModalCategory.Popup));
     }
 
-    private MainMenuView OpenMenu() => _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true, settle: false);
+    private MainMenuView OpenMenu() => _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true, settle: false);
 }
 
 internal sealed class RoundStarts : IAnyStartRoundListener

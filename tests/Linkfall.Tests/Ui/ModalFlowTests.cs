@@ -1,3 +1,4 @@
+using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
 using Linkfall.Ui;
 using Linkfall.Ui.Hud;
@@ -35,8 +36,8 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void Screens_requested_together_enter_in_order_and_the_lower_resumes_with_its_back_action()
     {
-        var lower = _ui.Contexts.game.CreateGameScreen("SettingsScreen", isPooled: false);
-        var upper = _ui.Contexts.game.CreateGameScreen("SettingsScreen", isPooled: false);
+        var lower = _ui.Contexts.game.CreateGameScreen(SettingsScreenView.AssetName, isPooled: false);
+        var upper = _ui.Contexts.game.CreateGameScreen(SettingsScreenView.AssetName, isPooled: false);
         _ui.Step().Settle();
         Assert.Equal([lower, upper], _ui.Stack(ModalCategory.Screen));
         Assert.Equal((ModalState.Suspend, false), (lower.modalState.Value, lower.view.Value.sceneObject.IsActive));
@@ -100,10 +101,10 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void Opening_a_popup_leaves_the_screen_shown_and_the_backdrop_stays_until_the_last_popup_goes()
     {
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         var first = _ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, isPooled: true);
         var backdrop = _ui.GameCanvas.Children.Single(child => child.Find<UiPopupBackground>() is not null);
-        _ui.OpenPopup<ModalUiPopup>("AppRatingPopup");
+        _ui.OpenPopup<ModalUiPopup>(AppRatingPopup.AssetName);
         Assert.True(settings.SceneObject.IsActive && backdrop.IsActive);
         Assert.Equal(first.SceneObject.SiblingIndex - 1, backdrop.SiblingIndex);
 
@@ -122,8 +123,8 @@ public sealed class ModalFlowTests : IDisposable
     [InlineData(1500, false, true)]
     public void A_swipe_closes_the_screen_past_half_way_or_when_flung(float distance, bool fling, bool closes)
     {
-        var menu = _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var menu = _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
 
         _ui.Swipe(SwipeStart, SwipeStart + new Vector2(distance, 0), fling: fling);
         _ui.Settle();
@@ -139,7 +140,7 @@ public sealed class ModalFlowTests : IDisposable
     public void A_swipe_begins_anywhere_but_on_a_control_that_drags_itself(string start, bool closes)
     {
         Resources.Register(Scrolling, () => Kit.Screen<ModalUiScreen>(_ => Kit.Scroll(Kit.Column(Kit.Copy(Localization.KeyNoInternetDescription)))));
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         ModalUiScreen top = start == "scroll area" ? _ui.OpenScreen<ModalUiScreen>(Scrolling) : settings;
         var from = (start switch
         {
@@ -158,8 +159,8 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void A_swipe_begun_while_a_screen_slides_in_leaves_it_listening_once()
     {
-        _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen", settle: false);
+        _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName, settle: false);
 
         // Where the screen has already arrived.
         _ui.Step(4).Swipe(new(900, 900), new(1060, 900));
@@ -171,8 +172,8 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void A_swipe_begun_while_a_screen_snaps_back_leaves_it_listening_once()
     {
-        _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
 
         _ui.Swipe(SwipeStart, SwipeStart + new Vector2(300, 0)).Step(2).Swipe(SwipeStart, SwipeStart + new Vector2(200, 0));
         _ui.Settle().Tap(settings.SoundButton);
@@ -184,8 +185,8 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void Taps_do_nothing_while_a_screen_snaps_back()
     {
-        _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
 
         _ui.Swipe(SwipeStart, SwipeStart + new Vector2(300, 0)).Tap(settings.SoundButton.SceneObject.ScreenBounds.Center);
         Assert.False(_ui.Contexts.audio.isMuted);
@@ -197,11 +198,11 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void The_bottom_screen_of_a_stack_moves_alone_and_one_without_a_back_button_not_at_all()
     {
-        var menu = _ui.OpenScreen<MainMenuView>("MainMenu", isPooled: true);
+        var menu = _ui.OpenScreen<MainMenuView>(MainMenuView.AssetName, isPooled: true);
         _ui.Swipe(SwipeStart, SwipeStart + new Vector2(900, 0)).Settle();
         Assert.Equal([menu.LinkedEntity], _ui.Stack(ModalCategory.Screen));
 
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         _ui.Back().Settle();
         Assert.True(menu.SceneObject.IsActive);
         Assert.False(settings.IsLinked);
@@ -210,7 +211,7 @@ public sealed class ModalFlowTests : IDisposable
     [Fact]
     public void A_modal_closed_while_it_shows_hides_from_where_it_stands()
     {
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen", settle: false);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName, settle: false);
         _ui.Step(5);
         var halfWay = settings.SceneObject.AnchorMin.X;
 
@@ -227,9 +228,9 @@ public sealed class ModalFlowTests : IDisposable
     public void The_modal_service_finds_and_closes_modals_by_their_view()
     {
         var service = ModalService.Instance;
-        _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+        _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         var info = _ui.OpenPopup<InfoPopup>(InfoPopup.AssetName);
-        _ui.OpenPopup<ModalUiPopup>("AppRatingPopup");
+        _ui.OpenPopup<ModalUiPopup>(AppRatingPopup.AssetName);
 
         Assert.True(service.HasScreen<SettingsScreenView>() && !service.HasPopup<SettingsScreenView>());
         Assert.Same(info.LinkedEntity, service.GetPopupEntity<InfoPopup>());

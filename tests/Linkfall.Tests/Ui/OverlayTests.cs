@@ -1,5 +1,6 @@
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
+using Linkfall.Ui.Menu;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 
@@ -21,7 +22,7 @@ public sealed class OverlayTests : IDisposable
     [InlineData("Escape", false, false)]
     public void The_rating_popup_closes_by_each_of_its_ways(string way, bool isRated, bool opensStore)
     {
-        var popup = _ui.OpenPopup<AppRatingPopup>("AppRatingPopup");
+        var popup = _ui.OpenPopup<AppRatingPopup>(AppRatingPopup.AssetName);
 
         if (way == "Escape")
             _ui.Back();
@@ -38,7 +39,7 @@ public sealed class OverlayTests : IDisposable
     [Fact]
     public void The_loading_overlay_swallows_the_back_key_and_goes_with_its_flag()
     {
-        var settings = _ui.OpenScreen<object>("SettingsScreen");
+        var settings = _ui.OpenScreen<object>(SettingsScreenView.AssetName);
         App.isAsyncLoading = true;
         _ui.Settle();
         var overlay = _ui.Find<AsyncLoadingView>();
@@ -122,7 +123,7 @@ public sealed class OverlayTests : IDisposable
         _ui.Step(3);
         Assert.True(splash.IsShown);
 
-        _ui.OpenScreen<object>("MainMenu", isPooled: true);
+        _ui.OpenScreen<object>(MainMenuView.AssetName, isPooled: true);
 
         Assert.True(splash.IsRemoved);
     }

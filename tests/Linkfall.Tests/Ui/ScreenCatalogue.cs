@@ -1,7 +1,11 @@
+using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Skins.Views;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Stories.Screen;
 using Linkfall.Ui.Hud;
+using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
 
@@ -13,17 +17,17 @@ public static class ScreenCatalogue
     public static IReadOnlyList<Scene> All { get; } =
     [
         new("Splash", ui => SplashScreenView.Build().SetParent(ui.AppCanvas)),
-        new("MainMenu", ui => ui.OpenScreen<object>("MainMenu", isPooled: true)),
+        new("MainMenu", ui => ui.OpenScreen<object>(MainMenuView.AssetName, isPooled: true)),
         new("MainMenuWithReminder", ui =>
         {
             ui.Contexts.app.ReplaceGdprAnalytics(GdprStatus.OptOut);
-            ui.OpenScreen<object>("MainMenu", isPooled: true);
+            ui.OpenScreen<object>(MainMenuView.AssetName, isPooled: true);
             ui.Wait(6);
         }),
         new("Settings", ui =>
         {
             ui.Contexts.app.isUserAffectedByGdpr = true;
-            ui.OpenScreen<object>("SettingsScreen");
+            ui.OpenScreen<object>(SettingsScreenView.AssetName);
         }),
         new("GameUi", OpenGameUi),
         new("Info", ui =>
@@ -31,8 +35,8 @@ public static class ScreenCatalogue
             OpenGameUi(ui);
             ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, isPooled: true);
         }),
-        new("Skins", ui => ui.OpenScreen<object>("SkinScreen")),
-        new("AppRating", ui => ui.OpenPopup<object>("AppRatingPopup")),
+        new("Skins", ui => ui.OpenScreen<object>(SkinScreenView.AssetName)),
+        new("AppRating", ui => ui.OpenPopup<object>(AppRatingPopup.AssetName)),
         new("Loading", ui =>
         {
             ui.Contexts.app.isAsyncLoading = true;
@@ -58,8 +62,8 @@ public static class ScreenCatalogue
 
     private static string[] ConsentViews =>
     [
-        "GdprPopup", "GdprOptOutPopup", "GdprOptOutConfirmationScreen", "GdprDetailsPopup", "GdprPrivacyPolicyPopup",
-        "GdprAdvertisingPartnersPopup", "GdprAnalyticsPartnersPopup", "GdprAccessDataPopup", "GdprDeleteDataPopup",
+        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName, GdprPrivacyPolicyPopup.AssetName,
+        GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName, GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName,
     ];
 
     /// <summary>The languages that ship, and the test language of doubled texts.</summary>
@@ -100,7 +104,7 @@ public static class ScreenCatalogue
 
     private static void OpenGameUi(UiStage ui)
     {
-        ui.Contexts.game.CreateGameCanvasView("GameUi", isPooled: true);
+        ui.Contexts.game.CreateGameCanvasView(GameUiView.AssetName, isPooled: true);
         ui.Settle();
     }
 

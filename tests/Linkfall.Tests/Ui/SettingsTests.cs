@@ -74,7 +74,7 @@ public sealed class SettingsTests : IDisposable
     public void The_switches_start_as_the_settings_are_and_ignore_taps_while_the_screen_slides_in()
     {
         _ui.Contexts.audio.isMuted = true;
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen", settle: false);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName, settle: false);
         Assert.Equal((false, true), (settings.SoundSwitch.IsToggled, settings.VibrationSwitch.IsToggled));
 
         _ui.Step(2).Tap(settings.SoundSwitch.SceneObject.ScreenBounds.Center);
@@ -86,7 +86,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_buttons_fly_in_and_rate_opens_the_store()
     {
-        var settings = _ui.OpenScreen<SettingsScreenView>("SettingsScreen", settle: false);
+        var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName, settle: false);
         Assert.Equal(1.5f, settings.RateButton.SceneObject.AnchorMin.X);
 
         _ui.Settle().Tap(settings.RateButton);
@@ -110,7 +110,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(ModalState.Show, settings.LinkedEntity.modalState.Value);
     }
 
-    private SettingsScreenView Open() => _ui.OpenScreen<SettingsScreenView>("SettingsScreen");
+    private SettingsScreenView Open() => _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
 
     // The label's side, clear of the switch.
     private static Vector2 LeftPartOf(UiButton button)

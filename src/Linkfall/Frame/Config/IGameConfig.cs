@@ -1,6 +1,3 @@
-using Linkfall.Gameplay.Boosts;
-using Linkfall.Gameplay.Tutorial;
-
 namespace Linkfall.Frame.Config;
 
 /// <summary>The tuning of the game. A member that may be null can be cleared by the remote configuration.</summary>

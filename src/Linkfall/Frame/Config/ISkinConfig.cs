@@ -1,5 +1,3 @@
-using Linkfall.Gameplay.Skins;
-
 namespace Linkfall.Frame.Config;
 
 /// <summary>The skins and their prices.</summary>

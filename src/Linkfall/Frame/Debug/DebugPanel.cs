@@ -18,7 +18,7 @@ public sealed class DebugPanel : Behaviour
     private DebugOptions _options = null!;
     private TextField _currency = null!;
 
-    public static DebugPanel? Current { get; private set; }
+    public static DebugPanel? Current { get; internal set; }
 
     public bool IsOpen => SceneObject.IsActive;
 
@@ -30,8 +30,6 @@ public sealed class DebugPanel : Behaviour
     /// <summary>Sets the panel up for a debug run, closed; in any other run there is none and it returns null.</summary>
     public static DebugPanel? Install(LaunchOptions launch, DebugOptions options)
     {
-        // An earlier run in this process may have ended without removing its panel.
-        Current = null;
         if (!launch.IsDebug)
             return null;
 

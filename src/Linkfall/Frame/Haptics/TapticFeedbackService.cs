@@ -5,7 +5,7 @@ public sealed class TapticFeedbackService
 {
     private const int NotificationMilliseconds = 20;
 
-    public static TapticFeedbackService Instance { get; set; } = null!;
+    public static TapticFeedbackService Instance { get; internal set; } = null!;
 
     public void Impact(ImpactFeedback feedback)
     {

@@ -22,7 +22,7 @@ public sealed class ReachabilityService
         contexts.app.SetReachability(Reachability.None);
     }
 
-    public static ReachabilityService Instance { get; set; } = null!;
+    public static ReachabilityService Instance { get; internal set; } = null!;
 
     /// <summary>Checks for as long as the app runs.</summary>
     public void StartCheckingReachability()

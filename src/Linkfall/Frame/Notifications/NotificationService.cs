@@ -22,7 +22,7 @@ public sealed class NotificationService
         holder.SetParent(null);
     }
 
-    public static NotificationService Instance { get; set; } = null!;
+    public static NotificationService Instance { get; internal set; } = null!;
 
     public INotificationScheduler Manager { get; }
 

@@ -6,12 +6,12 @@ public class RandomService(int seed)
     private readonly Random _random = new(seed);
 
     /// <summary>Only seeds <see cref="Game"/>.</summary>
-    public static RandomService App { get; set; } = null!;
+    public static RandomService App { get; internal set; } = null!;
 
     /// <summary>For presentation, so that what is shown never changes what is played.</summary>
-    public static RandomService View { get; set; } = null!;
+    public static RandomService View { get; internal set; } = null!;
 
-    public static RandomService Game { get; set; } = null!;
+    public static RandomService Game { get; internal set; } = null!;
 
     public virtual bool Bool(float chance) => Float() < chance;
 

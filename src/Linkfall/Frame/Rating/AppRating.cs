@@ -1,6 +1,6 @@
 using Linkfall.Frame.Persistence;
+using Linkfall.Frame.Store;
 using Linkfall.Services.Tracking;
-using Lumaret.Engine.Net;
 
 namespace Linkfall.Frame.Rating;
 
@@ -10,7 +10,7 @@ public static class AppRating
     public static void Rate()
     {
         TrackingService.Instance.TrackRate();
-        Browser.Open("market://details?id=" + LinkfallGame.ApplicationId);
+        AppStoreService.Instance.OpenPlayStore(LinkfallGame.ApplicationId);
         Contexts.sharedInstance.app.isAppRated = true;
     }
 }

@@ -9,6 +9,8 @@ namespace Linkfall.Frame.Rating;
 /// <summary>Asks for a rating. Only "later", or leaving it, lets the question come up again.</summary>
 public sealed class AppRatingPopup : ModalUiPopup, IModalDelegate
 {
+    public const string AssetName = "AppRatingPopup";
+
     private const int Stars = 5;
     private const int GoldenPiece = 2;
 

@@ -1,5 +1,8 @@
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
+using Linkfall.Ui.Hud;
+using Linkfall.Ui.Menu;
 
 namespace Linkfall.Frame.Readiness;
 
@@ -20,7 +23,6 @@ public abstract class SceneRootBehaviour : Behaviour
 /// <summary>The boot scene's content: it takes the consent decision, and steps aside once the app is ready.</summary>
 public sealed class AppSceneRoot : SceneRootBehaviour, IAnyAppInitializedListener, IAnyGameReadyListener
 {
-    public const string ConsentPopup = "GdprPopup";
 
     protected override void OnCreated()
     {
@@ -42,7 +44,7 @@ public sealed class AppSceneRoot : SceneRootBehaviour, IAnyAppInitializedListene
 
         var app = Contexts.app;
         if (app.isUserAffectedByGdpr && !(app.hasGdprAge && app.gdprAge.Value == GdprStatus.OptIn))
-            Contexts.game.CreateAppPopup(ConsentPopup, isPooled: false);
+            Contexts.game.CreateAppPopup(GdprPopup.AssetName, isPooled: false);
         else
             app.isContinueWithGdprConsent = true;
     }
@@ -56,10 +58,10 @@ public sealed class GameSceneRoot : SceneRootBehaviour, IAnyGameInitializedListe
     public void OnAnyGameInitialized(AppEntity entity)
     {
         SceneObject.IsActive = true;
-        Contexts.game.CreateGameCanvasView("GameUi", isPooled: true);
+        Contexts.game.CreateGameCanvasView(GameUiView.AssetName, isPooled: true);
         if (Contexts.game.isTutorialComplete)
         {
-            Contexts.game.CreateGameScreen("MainMenu", isPooled: true);
+            Contexts.game.CreateGameScreen(MainMenuView.AssetName, isPooled: true);
             return;
         }
 

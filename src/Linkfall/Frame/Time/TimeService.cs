@@ -32,7 +32,7 @@ public sealed class EngineTimeProvider : ITimeProvider
 /// <summary>The game's one source of time.</summary>
 public sealed class TimeService(ITimeProvider timeProvider)
 {
-    public static TimeService Instance { get; set; } = null!;
+    public static TimeService Instance { get; internal set; } = null!;
 
     public string D { get; set; } = "d";
 

@@ -1,5 +1,3 @@
-using Linkfall.Gameplay;
-
 namespace Linkfall.Frame.Utilities;
 
 public static class ArrayExtension

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;

@@ -1,3 +1,5 @@
+using Linkfall.Frame.Config;
+using Linkfall.Gameplay.Board.Views;
 using System.Globalization;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Utilities;
@@ -7,7 +9,6 @@ namespace Linkfall.Gameplay.Board;
 /// <summary>Makes pieces, and answers where they stand and how they look.</summary>
 public static class PieceService
 {
-    public const string Asset = "Piece";
 
     /// <summary>No piece comes near this in play; a stored one above it is corrupt.</summary>
     public const int MaxScore = 10_000;
@@ -34,7 +35,7 @@ public static class PieceService
         piece.AddPositionX(cell.X);
         piece.AddPositionY(cell.Y);
         piece.AddPieceScore(score);
-        piece.AddAsset(Asset);
+        piece.AddAsset(PieceView.AssetName);
         return piece;
     }
 

@@ -1,5 +1,7 @@
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Linking;
 using Linkfall.Ui.Overlay;
 
@@ -71,7 +73,6 @@ public sealed class ActivateDoublePieceScoreBoostSystem(Contexts contexts) : Act
 /// <summary>Raises the smallest value of new pieces for good; the board then clears away the pieces below it.</summary>
 public sealed class ActivatePieceScoreBoostSystem(Contexts contexts) : ActivateBoostSystem(contexts)
 {
-    public const string PopupAsset = "PieceScoreInfoPopup";
 
     protected override BoostType Type => BoostType.PieceScore;
 
@@ -83,7 +84,7 @@ public sealed class ActivatePieceScoreBoostSystem(Contexts contexts) : ActivateB
         // The pieces of a held link below the new minimum go in the next frame, after the link systems have looked at it.
         if (Game.ActiveLinkEntity is { } link && link.linkScore.Value <= Game.totalPieceSpawnOffset.Value)
             Game.BreakLink();
-        Game.CreateGamePopup(PopupAsset, isPooled: true);
+        Game.CreateGamePopup(PieceScoreInfoPopup.AssetName, isPooled: true);
     }
 }
 

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Services.Ads;
 
 namespace Linkfall.Gameplay.Boosts;

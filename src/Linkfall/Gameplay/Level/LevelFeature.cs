@@ -1,9 +1,11 @@
 using Linkfall.Frame.Audio;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Persistence;
+using Linkfall.Frame.Rating;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Utilities;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.LevelUp;
 using Linkfall.Services.Tracking;
 
 namespace Linkfall.Gameplay.Level;
@@ -84,7 +86,7 @@ public sealed class LevelSystem(Contexts contexts) : ReactiveSystem<GameEntity>(
 
         var config = contexts.config.game;
         var isRatingDue = !contexts.app.isAppRated && level.IsInIntervalSequence(config.RatePopupLevelStart, config.RatePopupLevelInterval);
-        var popup = isRatingDue ? "AppRatingPopup" : "LevelUp";
+        var popup = isRatingDue ? AppRatingPopup.AssetName : LevelUpPopup.AssetName;
         Tween.After(PopupDelay, () => contexts.game.CreateGamePopup(popup, isPooled: false));
 
         contexts.audio.CreateGameAudio(contexts.config.view.LevelUpSfx);

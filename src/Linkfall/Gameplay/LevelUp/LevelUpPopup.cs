@@ -1,6 +1,5 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Utilities;
-using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Services.Ads;
 using Linkfall.Stories.Entries;

@@ -1,3 +1,4 @@
+using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Board;
 
 namespace Linkfall.Gameplay.Linking;
@@ -8,7 +9,6 @@ namespace Linkfall.Gameplay.Linking;
 /// </summary>
 public static class LinkService
 {
-    public const string Asset = "Link";
 
     private static Matcher<GameEntity> LinkedPieceMatcher { get; } = GameMatcher
         .AllOf(GameMatcher.Piece, GameMatcher.PieceScore, GameMatcher.PositionX, GameMatcher.PositionY, GameMatcher.Linked)
@@ -23,7 +23,7 @@ public static class LinkService
         {
             piece.isLinked = true;
             var link = game.SetLink([piece.GetPosition()]);
-            link.AddAsset(Asset);
+            link.AddAsset(LinkView.AssetName);
             link.AddLinkScore(piece.pieceScore.Value);
             link.isPooled = true;
             return link;

@@ -1,4 +1,5 @@
 using Linkfall.Frame.Views;
+using Linkfall.Ui.Menu;
 
 namespace Linkfall.Gameplay.Round;
 
@@ -12,6 +13,6 @@ public sealed class PauseGameSystem(Contexts contexts) : ReactiveSystem<AppEntit
     protected override void Execute(List<AppEntity> entities)
     {
         contexts.gameState.isPause = true;
-        contexts.game.CreateGameScreen("MainMenu", isPooled: true);
+        contexts.game.CreateGameScreen(MainMenuView.AssetName, isPooled: true);
     }
 }

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Persistence;
 using Linkfall.Frame.Time;
 

@@ -1,3 +1,5 @@
+using Linkfall.Frame.Config;
+
 namespace Linkfall.Gameplay.Skins;
 
 /// <summary>Questions about the skins, and the one way to put one on.</summary>

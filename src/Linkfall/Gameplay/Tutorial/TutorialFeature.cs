@@ -35,12 +35,11 @@ public sealed class TutorialCompleteUserDataSystem(Contexts contexts)
 public sealed class TutorialSystem(Contexts contexts)
     : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Tutorial.Added()), IInitializeSystem
 {
-    public const string AssetName = "Tutorial";
 
     public void Initialize()
     {
         if (!contexts.game.isTutorialComplete)
-            contexts.game.CreateGameCanvasView(AssetName, isPooled: true).AddTutorial(0);
+            contexts.game.CreateGameCanvasView(TutorialView.AssetName, isPooled: true).AddTutorial(0);
     }
 
     protected override bool Filter(GameEntity entity) => entity.hasTutorial;

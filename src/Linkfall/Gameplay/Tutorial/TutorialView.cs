@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;
 
@@ -9,6 +10,8 @@ namespace Linkfall.Gameplay.Tutorial;
 /// </summary>
 public sealed class TutorialView : EntityView, IAnyTutorialStateListener, IAnyLinkListener, IAnyLinkRemovedListener
 {
+    public const string AssetName = "Tutorial";
+
     private const float FadeDuration = 0.2f;
     private const float PressDuration = 0.1f;
     private const float Pause = 0.1f;

@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using static Lumaret.Entities.CleanupMode;
 using static Lumaret.Entities.EventTarget;
 using static Lumaret.Entities.EventType;

@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using static Lumaret.Entities.CleanupMode;
 
 namespace Linkfall.Model.Game;

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Skins;
 using static Lumaret.Entities.EventTarget;
 using static Lumaret.Entities.EventType;

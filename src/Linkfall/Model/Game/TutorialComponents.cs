@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Tutorial;
+using Linkfall.Frame.Config;
 using static Lumaret.Entities.EventTarget;
 using static Lumaret.Entities.EventType;
 

@@ -44,7 +44,7 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
             SetAdvertisingId("");
     }
 
-    public static AdService Instance { get; set; } = null!;
+    public static AdService Instance { get; internal set; } = null!;
 
     /// <summary>Empty while it is unknown, and on a device that has none.</summary>
     public string AdvertisingId { get; private set; } = "";

@@ -15,7 +15,7 @@ public sealed class LocaleService
         "LT", "LU", "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE", "GB", "IS", "NO", "LI",
     ];
 
-    public static LocaleService Instance { get; set; } = null!;
+    public static LocaleService Instance { get; internal set; } = null!;
 
     public string CountryCode { get; } = Device.Info.Country;
 

@@ -12,7 +12,7 @@ public sealed class TrackingService(Contexts contexts, params ITracker[] tracker
     private readonly Logger _logger = Log.For<TrackingService>();
     private bool _consent;
 
-    public static TrackingService Instance { get; set; } = null!;
+    public static TrackingService Instance { get; internal set; } = null!;
 
     /// <summary>Opens or closes the gate, which starts closed.</summary>
     public void SetGdprConsent(bool consent) => _consent = consent;

@@ -13,7 +13,7 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
     private readonly Logger _logger = Log.For<StoriesService>();
     private StoriesJsonStructure? _stories;
 
-    public static StoriesService Instance { get; set; } = null!;
+    public static StoriesService Instance { get; internal set; } = null!;
 
     public string StoriesPath { get; } = storiesPath ?? Path.Combine(Resources.RootPath, "Stories");
 

@@ -11,7 +11,6 @@ namespace Linkfall.Stories.Entries;
 /// <summary>A row of round channel icons whose rings fill one after another when it is shown. Without a catalogue it stays off.</summary>
 public sealed class StoryBarView : Behaviour
 {
-    public const string IconAssetName = "StoryBarIcon";
 
     private readonly List<StoryBarIconView> _icons = [];
     private bool _isShown;
@@ -68,7 +67,7 @@ public sealed class StoryBarView : Behaviour
         SceneObject.IsActive = true;
         for (var i = 0; i < stories.Channels.Length; i++)
         {
-            var icon = Assets.Instantiate<StoryBarIconView>(IconAssetName, StoryParent);
+            var icon = Assets.Instantiate<StoryBarIconView>(StoryBarIconView.AssetName, StoryParent);
             _icons.Add(icon);
             icon.SetChannel(i, stories.Channels[i], RingColors.Length > 0 ? RingColors[i % RingColors.Length] : default);
         }
@@ -92,6 +91,8 @@ public sealed class StoryBarView : Behaviour
 /// <summary>A channel's icon in the story bar. A tap opens the stories at that channel.</summary>
 public sealed class StoryBarIconView : Behaviour, IPointerClick
 {
+    public const string AssetName = "StoryBarIcon";
+
     private Sequence? _showSequence;
 
     public FileImage Icon { get; set; } = null!;

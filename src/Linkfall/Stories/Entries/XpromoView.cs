@@ -1,11 +1,11 @@
 using Linkfall.Frame.Config;
 using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Store;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Screen;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
-using Lumaret.Engine.Net;
 using Lumaret.Engine.Video;
 using static Linkfall.Ui.Kit;
 
@@ -130,7 +130,7 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
     protected override void OnResumed() => VideoPlayer.Play();
 
     private static void OpenStorePage(XpromoEntry entry) =>
-        TrackingService.Instance.TrackXpromo(entry, () => Browser.Open("market://details?id=" + Uri.EscapeDataString(entry.GooglePlayAppId)));
+        TrackingService.Instance.TrackXpromo(entry, () => AppStoreService.Instance.OpenPlayStore(entry.GooglePlayAppId));
 
     private void ShowNextEntry()
     {

@@ -1,5 +1,4 @@
 using Linkfall.Ui.Widgets;
-using Lumaret.Engine.Net;
 
 namespace Linkfall.Stories.Pager;
 
@@ -109,22 +108,4 @@ public sealed class StoriesPlayButton : Behaviour, IPointerDown, IPointerUp
     public void OnPointerUp(PointerEvent pointer) => SceneObject.Scale = _initialScale;
 
     protected override void OnCreated() => _initialScale = SceneObject.Scale;
-}
-
-/// <summary>Opens the store pages of other apps.</summary>
-public sealed class AppStoreService
-{
-    public static AppStoreService Instance { get; set; } = new();
-
-    public void OpenPlayStore(string packageId) => Browser.Open("market://details?id=" + Uri.EscapeDataString(packageId));
-}
-
-/// <summary>Makes the store opener, and tells the browser which web page stands in for the store.</summary>
-public sealed class InitAppStoreSystem(Contexts contexts) : IInitializeSystem
-{
-    public void Initialize()
-    {
-        Browser.StorePageAddress = contexts.config.service.StorePageAddress;
-        AppStoreService.Instance = new AppStoreService();
-    }
 }

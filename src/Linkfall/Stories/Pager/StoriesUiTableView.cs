@@ -1,4 +1,5 @@
 using Linkfall.Frame.SafeArea;
+using Linkfall.Frame.Store;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Screen;
@@ -13,7 +14,6 @@ namespace Linkfall.Stories.Pager;
 /// </summary>
 public sealed class StoriesUiTableView : UiTableView<StoryCellData, StoryCellView>
 {
-    public const string CellAssetName = "StoriesStoryCell";
 
     private readonly List<StoryProgressIndicator> _progressBars = [];
     private StoryCellDataProvider _provider = null!;
@@ -213,7 +213,7 @@ public sealed class StoryCellDataProvider(SceneObject parent) : ICellDataProvide
 {
     private readonly ObjectPool<StoryCellView> _pool = new(() =>
     {
-        var view = Frame.Views.Assets.Instantiate<StoryCellView>(StoriesUiTableView.CellAssetName, parent);
+        var view = Frame.Views.Assets.Instantiate<StoryCellView>(StoryCellView.AssetName, parent);
         view.SceneObject.SendToBack();
         return view;
     });

@@ -9,6 +9,8 @@ namespace Linkfall.Stories.Pager;
 /// <summary>One story's page. Its video is prepared as soon as it has a story, plays only while shown, and closes when released.</summary>
 public sealed class StoryCellView : Behaviour, ICellView<StoryCellData>
 {
+    public const string AssetName = "StoriesStoryCell";
+
     private bool _isShown;
 
     public VideoPlayer VideoPlayer { get; set; } = null!;

@@ -1,5 +1,5 @@
 using Linkfall.Frame.Views;
-using Linkfall.Gameplay;
+using Linkfall.Frame.Utilities;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Pager;
@@ -15,7 +15,6 @@ namespace Linkfall.Stories.Screen;
 /// </summary>
 public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCellView>
 {
-    public const string CellAssetName = "StoriesChannelCell";
     private const string TutorialSeenKey = "Stories.TutorialSeen.Tap";
 
     private Sequence? _tutorialSequence;
@@ -205,6 +204,8 @@ public sealed class ChannelsUiTableView : UiTableView<ChannelCellData, ChannelCe
 /// <summary>One channel's page: the story pager of that channel.</summary>
 public sealed partial class ChannelCellView : Behaviour, ICellView<ChannelCellData>
 {
+    public const string AssetName = "StoriesChannelCell";
+
     private bool _isShown;
 
     public StoriesUiTableView StoriesUiTableView { get; set; } = null!;
@@ -265,7 +266,7 @@ public sealed partial class ChannelCellView : Behaviour, ICellView<ChannelCellDa
 /// <summary>The channels, with views built from the channel cell template under their parent.</summary>
 public sealed class ChannelCellDataProvider(ChannelCellData[] channels, SceneObject parent) : ICellDataProvider<ChannelCellData, ChannelCellView>
 {
-    private readonly ObjectPool<ChannelCellView> _pool = new(() => Assets.Instantiate<ChannelCellView>(ChannelsUiTableView.CellAssetName, parent));
+    private readonly ObjectPool<ChannelCellView> _pool = new(() => Assets.Instantiate<ChannelCellView>(ChannelCellView.AssetName, parent));
 
     public ChannelCellData[] Channels { get; } = channels;
 

@@ -1,4 +1,4 @@
-using Linkfall.Gameplay;
+using Linkfall.Frame.Utilities;
 
 namespace Linkfall.Stories.Table;
 

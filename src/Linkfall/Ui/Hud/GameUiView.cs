@@ -6,6 +6,7 @@ using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Score;
 using Linkfall.Gameplay.Skins.Views;
+using Linkfall.Ui.Menu;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Widgets;
 using static Linkfall.Ui.Kit;
@@ -15,6 +16,8 @@ namespace Linkfall.Ui.Hud;
 /// <summary>The interface around the board. It hides while any screen is open.</summary>
 public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStartedListener, IAnyPauseRemovedListener, IAnyModalStackListener
 {
+    public const string AssetName = "GameUi";
+
     private const float TopRow = -110;
     private const float LevelRow = -250;
     // Midway between the banner and the boost bar, both 20 pixels away.
@@ -61,7 +64,7 @@ public sealed class GameUiView : EntityView, IAnyPauseListener, IAnyRoundStarted
     public void Pause()
     {
         Contexts.gameState.isPause = true;
-        Contexts.game.CreateGameScreen("MainMenu", isPooled: true);
+        Contexts.game.CreateGameScreen(MainMenuView.AssetName, isPooled: true);
     }
 
     private void UpdateVisibility() =>
@@ -77,5 +80,5 @@ public sealed class InfoButton(UiImageButton button) : Behaviour
         return button.With(new InfoButton(button)).SceneObject;
     }
 
-    protected override void OnCreated() => button.AddClickListener(_ => Contexts.sharedInstance.game.CreateGamePopup("Info", isPooled: true));
+    protected override void OnCreated() => button.AddClickListener(_ => Contexts.sharedInstance.game.CreateGamePopup(InfoPopup.AssetName, isPooled: true));
 }

@@ -3,6 +3,7 @@ using Linkfall.Frame.Rating;
 using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Stories.Entries;
 using Linkfall.Ui.Modals;
@@ -17,12 +18,14 @@ namespace Linkfall.Ui.Menu;
 public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     IAnyStartRoundListener, IAnyPauseRemovedListener, IAnyGdprConsentUpdatedListener, IAnyAdsDisabledListener
 {
-    // Only the run's very first menu skips the slide; a menu object made later slides in.
-    private static bool _isFirstShow = true;
+    public const string AssetName = "MainMenu";
 
     private Vector2 _reminderPosition;
     private Tween? _playButtonTween;
     private Tween? _reminderTween;
+
+    /// <summary>Only the run's very first menu skips the slide; a menu object made later slides in.</summary>
+    internal static bool IsFirstShow { get; set; } = true;
 
     public UiButton PlayButton { get; private set; } = null!;
 
@@ -69,9 +72,9 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
         UpdateReminder();
 
         // Nobody sees a slide behind the splash or while the game is in the background.
-        if (_isFirstShow || Contexts.app.isAppPaused)
+        if (IsFirstShow || Contexts.app.isAppPaused)
         {
-            _isFirstShow = false;
+            IsFirstShow = false;
             Widget.CompleteTransition();
         }
 
@@ -95,10 +98,10 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     public void AddListeners()
     {
         PlayButton.AddClickListener(_ => Play());
-        SettingsButton.AddClickListener(_ => Contexts.game.CreateGameScreen("SettingsScreen", isPooled: false));
+        SettingsButton.AddClickListener(_ => Contexts.game.CreateGameScreen(SettingsScreenView.AssetName, isPooled: false));
         RateButton.AddClickListener(_ => AppRating.Rate());
         InstagramButton.AddClickListener(_ => Browser.Open(Contexts.app.localization.value.LinksInstagram));
-        GdprReminderButton.AddClickListener(_ => Contexts.game.CreateGamePopup("GdprOptOutPopup", isPooled: false));
+        GdprReminderButton.AddClickListener(_ => Contexts.game.CreateGamePopup(GdprOptOutPopup.AssetName, isPooled: false));
     }
 
     public void RemoveListeners()
@@ -114,9 +117,6 @@ public sealed class MainMenuView : ModalUiScreen, IModalDelegate,
     public void OnAnyGdprConsentUpdated(AppEntity entity) => UpdateReminder();
 
     public void OnAnyAdsDisabled(AppEntity entity) => GdprReminderButton.SceneObject.IsActive = false;
-
-    /// <summary>A new run shows its first menu at once again.</summary>
-    internal static void ResetFirstShow() => _isFirstShow = true;
 
     protected override void OnCreated() => _reminderPosition = GdprReminderButton.SceneObject.Position;
 

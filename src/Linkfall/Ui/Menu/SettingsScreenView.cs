@@ -1,6 +1,7 @@
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Texts;
 using Linkfall.Ui.Widgets;
@@ -11,6 +12,8 @@ namespace Linkfall.Ui.Menu;
 public sealed class SettingsScreenView : ModalUiScreen, IModalDelegate,
     IAnyMutedListener, IAnyMutedRemovedListener, IAnyVibrationEnabledListener, IAnyVibrationEnabledRemovedListener
 {
+    public const string AssetName = "SettingsScreen";
+
     public UiButton SoundButton { get; private set; } = null!;
 
     public UiSwitch SoundSwitch { get; private set; } = null!;
@@ -69,7 +72,7 @@ public sealed class SettingsScreenView : ModalUiScreen, IModalDelegate,
         VibrationButton.AddClickListener(_ => SetVibration(!Contexts.app.isVibrationEnabled));
         VibrationSwitch.AddToggleListener(toggle => SetVibration(toggle.IsToggled));
         RateButton.AddClickListener(_ => AppRating.Rate());
-        GdprButton.AddClickListener(_ => Contexts.game.CreateGamePopup("GdprOptOutPopup", isPooled: false));
+        GdprButton.AddClickListener(_ => Contexts.game.CreateGamePopup(GdprOptOutPopup.AssetName, isPooled: false));
         SetSwitchesLive(true);
     }
 

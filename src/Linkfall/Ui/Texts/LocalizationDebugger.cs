@@ -1,24 +1,25 @@
 namespace Linkfall.Ui.Texts;
 
 /// <summary>Cycles through the shipped languages and the double-length one, to show how a screen copes with each.</summary>
-public sealed class LocalizationDebugger : Behaviour, IDisposable
+public sealed class LocalizationDebugger : Behaviour
 {
     private const float StartDelay = 5;
     private const float SecondsPerLanguage = 0.5f;
 
     private static readonly Logger Logger = Log.For<LocalizationDebugger>();
-    private static LocalizationDebugger? _instance;
+
+    internal static LocalizationDebugger? Current { get; set; }
 
     public static void Enable()
     {
-        _instance ??= new Template(() => new LocalizationDebugger().Named(nameof(LocalizationDebugger))).Instantiate<LocalizationDebugger>();
-        _instance.StartLocationSwitcher();
+        Current ??= new Template(() => new LocalizationDebugger().Named(nameof(LocalizationDebugger))).Instantiate<LocalizationDebugger>();
+        Current.StartLocationSwitcher();
     }
 
     /// <summary>Stops cycling and switches to English.</summary>
     public static void Disable()
     {
-        _instance?.StopRoutines();
+        Current?.StopRoutines();
         Contexts.sharedInstance.app.ReplaceLanguage(LanguageUtil.English);
     }
 
@@ -28,12 +29,11 @@ public sealed class LocalizationDebugger : Behaviour, IDisposable
         StartRoutine(CycleThroughLanguages());
     }
 
-    // The stage that held it may end without a removal.
-    public void Dispose() => Forget();
-
-    protected override void OnRemoved() => Forget();
-
-    protected override void OnQuit() => Forget();
+    protected override void OnRemoved()
+    {
+        if (Current == this)
+            Current = null;
+    }
 
     private static IEnumerator<Wait> CycleThroughLanguages()
     {
@@ -50,11 +50,5 @@ public sealed class LocalizationDebugger : Behaviour, IDisposable
 
             yield return Wait.Seconds(SecondsPerLanguage);
         }
-    }
-
-    private void Forget()
-    {
-        if (_instance == this)
-            _instance = null;
     }
 }

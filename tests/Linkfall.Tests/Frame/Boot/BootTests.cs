@@ -1,5 +1,6 @@
-using Linkfall.Frame.Readiness;
 using Linkfall.Frame.Views;
+using Linkfall.Services.Consent.Views;
+using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
@@ -10,7 +11,7 @@ namespace Linkfall.Tests.Frame.Boot;
 public sealed class BootTests
 {
     [Fact]
-    public void FirstRunBootsThroughTheReadinessChainIntoPlayWithTheRoundStarted()
+    public void First_run_boots_through_the_readiness_chain_into_play_with_the_round_started()
     {
         using var game = Player.Start();
         var probe = RoundProbe.Watch(game);
@@ -18,23 +19,23 @@ public sealed class BootTests
 
         Assert.True(game.App is { areAllServicesInitialized: true, areAllScenesPreloaded: true, isAppInitialized: true });
         Assert.True(game.App.isGameReady);
-        Assert.Single(game.Views("GameUi"));
-        Assert.Empty(game.Views("MainMenu"));
+        Assert.Single(game.Views(GameUiView.AssetName));
+        Assert.Empty(game.Views(MainMenuView.AssetName));
         Assert.Equal(1, probe.Starts);
         Assert.True(game.GameState.isRoundStarted);
         Assert.Contains(game.Host.Sounds, sound => sound.Name == game.Contexts.config.view.StartRoundSfx.Name);
     }
 
     [Fact]
-    public void ACompletedTutorialOpensTheMainMenuInstead()
+    public void A_completed_tutorial_opens_the_main_menu_instead()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
         var probe = RoundProbe.Watch(game);
         game.WaitUntil(() => game.App.isAppInitialized);
         game.UntilGameStarts().Settle();
 
-        Assert.Single(game.Views("GameUi"));
-        Assert.True(Assert.Single(game.Views("MainMenu")).view.Value.sceneObject.IsShown);
+        Assert.Single(game.Views(GameUiView.AssetName));
+        Assert.True(Assert.Single(game.Views(MainMenuView.AssetName)).view.Value.sceneObject.IsShown);
         Assert.True(game.App.isGameReady);
         Assert.Equal(0, probe.Starts);
 
@@ -43,7 +44,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void ALinkAndAPushMessageFromTheCommandLineWaitUntilTheGameIsReady()
+    public void A_link_and_a_push_message_from_the_command_line_wait_until_the_game_is_ready()
     {
         // Keys that no processor takes, so both stay to be seen.
         var link = new Uri("https://linkfall.example/story?ref=2");
@@ -57,7 +58,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void TheBootSceneStepsAsideOnceTheAppIsReady()
+    public void The_boot_scene_steps_aside_once_the_app_is_ready()
     {
         using var game = Player.Start();
         var content = game.Stage.Tree.Roots.Single(root => root.Name == "Boot").Children.Single(child => child.Name == "Content");
@@ -69,7 +70,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void TheBootSceneComesUpInTheStoredTheme()
+    public void The_boot_scene_comes_up_in_the_stored_theme()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Lumaret.Theme.Id"] = "Dusk" });
         game.Frames(1);
@@ -82,7 +83,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void TheConsentDecisionWaitsOneFrameAndThenLoadsTheGameScene()
+    public void The_consent_decision_waits_one_frame_and_then_loads_the_game_scene()
     {
         using var game = Player.Start();
         game.Frames(1);
@@ -96,7 +97,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void ConsentGivenAgainLaterLoadsTheGameSceneNoSecondTime()
+    public void Consent_given_again_later_loads_the_game_scene_no_second_time()
     {
         using var game = Player.Start();
         game.UntilGameStarts();
@@ -113,12 +114,12 @@ public sealed class BootTests
     [InlineData("CA", 0, false)]
     [InlineData("DE", 1, false)]
     [InlineData("DE", 0, true)]
-    public void OnlyAPlayerUnderTheGdprWhoHasNotAnsweredTheAgeQuestionIsAsked(string country, int age, bool isAsked)
+    public void Only_a_player_under_the_gdpr_who_has_not_answered_the_age_question_is_asked(string country, int age, bool isAsked)
     {
         using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Lumaret.Gdpr.Consent.Age"] = age });
         game.Frames(3);
 
-        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == AppSceneRoot.ConsentPopup));
+        Assert.Equal(isAsked, game.Game.GetGroup(GameMatcher.Asset).Any(request => request.asset.Value == GdprPopup.AssetName));
         Assert.Equal(!isAsked, game.App.isContinueWithGdprConsent);
     }
 
@@ -127,7 +128,7 @@ public sealed class BootTests
     [InlineData("US", 1, true, true, false)]
     [InlineData("CA", 1, true, true, true)]
     [InlineData("CA", 2, false, false, true)]
-    public void TheDebugSwitchPutsAnyPlayerUnderTheGdprAndTheCcpaButLeavesTheTracking(
+    public void The_debug_switch_puts_any_player_under_the_gdpr_and_the_ccpa_but_leaves_the_tracking(
         string country, int forced, bool isGdpr, bool isCcpa, bool isTrackingLimited)
     {
         using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Cheats.Gdpr.ForceGdprPopup"] = forced });
@@ -138,7 +139,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void TwoPausesInARowRunTheFrameTwiceButEndTheSessionOnce()
+    public void Two_pauses_in_a_row_run_the_frame_twice_but_end_the_session_once()
     {
         using var game = Player.Start();
         game.UntilGameStarts();
@@ -154,7 +155,7 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void QuittingSavesAChangeMadeInTheLastFrame()
+    public void Quitting_saves_a_change_made_in_the_last_frame()
     {
         using var game = Player.Start();
         game.UntilGameStarts();

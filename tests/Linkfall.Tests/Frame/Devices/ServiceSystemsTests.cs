@@ -9,11 +9,11 @@ public sealed class ServiceSystemsTests
     [InlineData(Severity.Info, "[INFO]  Linkfall.Ads: loaded")]
     [InlineData(Severity.Debug, "[DEBUG] Linkfall.Ads: loaded")]
     [InlineData(Severity.Fatal, "[FATAL] Linkfall.Ads: loaded")]
-    public void LogLinesLeadWithTheirPaddedLevelAndTheLoggersName(Severity severity, string expected) =>
+    public void Log_lines_lead_with_their_padded_level_and_the_loggers_name(Severity severity, string expected) =>
         Assert.Equal(expected, LoggingSystem.Format("Linkfall.Ads", severity, "loaded"));
 
     [Fact]
-    public void WorkQueuedFromAnotherThreadRunsInTheNextFrame()
+    public void Work_queued_from_another_thread_runs_in_the_next_frame()
     {
         using var game = Player.Start();
         game.Frames(1);

@@ -7,7 +7,7 @@ namespace Linkfall.Tests.Frame.Devices;
 public sealed class SoundAndHapticsTests
 {
     [Fact]
-    public void AClipAskedForTwiceInAFramePlaysOnceAndAPitchLastsOneRequest()
+    public void A_clip_asked_for_twice_in_a_frame_plays_once_and_a_pitch_lasts_one_request()
     {
         using var game = Player.Start();
         game.UntilGameStarts().Settle();
@@ -28,7 +28,7 @@ public sealed class SoundAndHapticsTests
     }
 
     [Fact]
-    public void WhileMutedNothingPlaysAndBorrowedSourcesGoBackAtOnce()
+    public void While_muted_nothing_plays_and_borrowed_sources_go_back_at_once()
     {
         using var game = Player.Start();
         game.UntilGameStarts().Settle();
@@ -57,7 +57,7 @@ public sealed class SoundAndHapticsTests
 
     [Theory]
     [MemberData(nameof(Haptics))]
-    public void AFrameOfHapticRequestsVibratesOnceAtMost(
+    public void A_frame_of_haptic_requests_vibrates_once_at_most(
         ImpactFeedback[] impacts, NotificationFeedback[] notifications, bool select, int[] expected)
     {
         using var game = Player.Start();
@@ -71,7 +71,7 @@ public sealed class SoundAndHapticsTests
     }
 
     [Fact]
-    public void NothingVibratesWhileVibrationIsOff()
+    public void Nothing_vibrates_while_vibration_is_off()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Lumaret.Vibration.Enabled"] = 0 });
         game.UntilGameStarts();

@@ -6,7 +6,7 @@ namespace Linkfall.Tests.Frame.Sessions;
 public sealed class SessionTests
 {
     [Fact]
-    public void QuitAndRestartKeepTheSessionsAndTheOtherData()
+    public void Quit_and_restart_keep_the_sessions_and_the_other_data()
     {
         using var game = Player.Start();
         game.UntilGameStarts();
@@ -26,7 +26,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void ADataFolderOfAnotherMachineCarriesOn()
+    public void A_data_folder_of_another_machine_carries_on()
     {
         var folder = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
         try
@@ -50,7 +50,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void AReturnFromTheBackgroundStartsTheNextSession()
+    public void A_return_from_the_background_starts_the_next_session()
     {
         using var game = Player.Start();
         game.UntilGameStarts();
@@ -66,7 +66,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void NoSessionEndsOrBeginsAroundAnAdOrBeforeTheServicesAreReady()
+    public void No_session_ends_or_begins_around_an_ad_or_before_the_services_are_ready()
     {
         using var game = Player.Start();
         game.Frames(1).Background();
@@ -86,7 +86,7 @@ public sealed class SessionTests
     [InlineData("3155378976000000000")]
     [InlineData("99999999999999999999")]
     [InlineData("12 3")]
-    public void StoredSessionTicksOutsideTheCalendarReadAsTheFirstTick(string ticks)
+    public void Stored_session_ticks_outside_the_calendar_read_as_the_first_tick(string ticks)
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Lumaret.Session.LastSession"] = ticks });
         game.Frames(1);
@@ -95,7 +95,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void StoredValuesOutOfTheirRangeReadAsTheirDefaults()
+    public void Stored_values_out_of_their_range_read_as_their_defaults()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object>
         {

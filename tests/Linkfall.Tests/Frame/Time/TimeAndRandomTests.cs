@@ -14,7 +14,7 @@ public sealed class TimeAndRandomTests
     [InlineData(3 * 60 + 7, "3m 7s")]
     [InlineData(59.9, "59s")]
     [InlineData(-30, "0s")]
-    public void ASpanReadsInItsTwoLargestUnits(double seconds, string expected) =>
+    public void A_span_reads_in_its_two_largest_units(double seconds, string expected) =>
         Assert.Equal(expected, new TimeService(new EngineTimeProvider()).GetReadableTimeSpan(Start, Start.AddSeconds(seconds)));
 
     [Theory]
@@ -22,7 +22,7 @@ public sealed class TimeAndRandomTests
     [InlineData(new[] { 1 }, new int[0], new[] { 1 })]
     [InlineData(new[] { 1, 2 }, new[] { 2 }, new[] { 2, 1 })]
     [InlineData(new[] { 1, 2, 3 }, new[] { 3, 2 }, new[] { 2, 3, 1 })]
-    public void AShuffleDrawsOnceForEachElementBeyondTheFirst(int[] items, int[] draws, int[] shuffled)
+    public void A_shuffle_draws_once_for_each_element_beyond_the_first(int[] items, int[] draws, int[] shuffled)
     {
         var random = new FirstChoice();
 
@@ -33,7 +33,7 @@ public sealed class TimeAndRandomTests
     }
 
     [Fact]
-    public void TheBootSeedAloneDecidesTheBoard()
+    public void The_boot_seed_alone_decides_the_board()
     {
         Assert.Equal(FirstBoard(seed: 3), FirstBoard(seed: 3));
         Assert.NotEqual(FirstBoard(seed: 3), FirstBoard(seed: 4));

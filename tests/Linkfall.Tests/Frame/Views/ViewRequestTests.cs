@@ -8,7 +8,7 @@ public sealed class ViewRequestTests
     private const string Probe = "ViewProbe";
 
     [Fact]
-    public void PooledViewsAreMadeOncePerRequestAndReusedInFrontOfTheirSiblings()
+    public void Pooled_views_are_made_once_per_request_and_reused_in_front_of_their_siblings()
     {
         using var game = Player.Start();
         Resources.Register(Probe, static () => new EntityView());

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
 
 namespace Linkfall.Tests.Gameplay.Board;

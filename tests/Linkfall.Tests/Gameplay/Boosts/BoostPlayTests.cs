@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
@@ -8,7 +8,7 @@ namespace Linkfall.Tests.Gameplay.Boosts;
 public sealed class BoostPlayTests
 {
     [Fact]
-    public void AReturningPlayerWithoutAdsExplainsAndUsesAShuffleThatIsReadyAgainAfterARestart()
+    public void A_returning_player_without_ads_explains_and_uses_a_shuffle_that_is_ready_again_after_a_restart()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object>
         {
@@ -37,7 +37,7 @@ public sealed class BoostPlayTests
     }
 
     [Fact]
-    public void WithoutAdsEachBoostGoesFromLockedToUsedAndWhatItBoughtStays()
+    public void Without_ads_each_boost_goes_from_locked_to_used_and_what_it_bought_stays()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object>
         {

@@ -1,6 +1,7 @@
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Ui.Overlay;
-using static Linkfall.Gameplay.Boosts.BoostType;
+using static Linkfall.Frame.Config.BoostType;
 
 namespace Linkfall.Tests.Gameplay.Boosts;
 

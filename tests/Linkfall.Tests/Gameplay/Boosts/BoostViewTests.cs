@@ -2,7 +2,7 @@ using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
-using static Linkfall.Gameplay.Boosts.BoostType;
+using static Linkfall.Frame.Config.BoostType;
 
 namespace Linkfall.Tests.Gameplay.Boosts;
 
@@ -205,7 +205,7 @@ public sealed class BoostViewTests : IDisposable
         popup.LinkedEntity.isDestroyed = true;
         _stage.Wait(PieceScoreInfoPopup.Seconds);
 
-        var again = _stage.Game.CreateGamePopup(ActivatePieceScoreBoostSystem.PopupAsset, isPooled: true);
+        var again = _stage.Game.CreateGamePopup(PieceScoreInfoPopup.AssetName, isPooled: true);
         _stage.Wait(PieceScoreInfoPopup.Seconds - 0.2f);
         Assert.Same(popup, again.view.Value);
         Assert.True(again.IsAlive, "An earlier showing's timer closed this one.");

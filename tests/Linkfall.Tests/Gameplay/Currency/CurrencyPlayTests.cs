@@ -9,7 +9,7 @@ namespace Linkfall.Tests.Gameplay.Currency;
 public sealed class CurrencyPlayTests
 {
     [Fact]
-    public void AFramesGrantsAddUpOnceAndTheirCoinsFlyToTheCounterWhichCountsUpToTheNewBalance()
+    public void A_frames_grants_add_up_once_and_their_coins_fly_to_the_counter_which_counts_up_to_the_new_balance()
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = 120 });
         game.UntilGameStarts().Settle();
@@ -48,7 +48,7 @@ public sealed class CurrencyPlayTests
     [Theory]
     [InlineData(-5)]
     [InlineData("lots")]
-    public void AStoredBalanceThatCannotBeReadIsNone(object stored)
+    public void A_stored_balance_that_cannot_be_read_is_none(object stored)
     {
         using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = stored });
         game.UntilGameStarts().Settle();

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.LevelUp;
@@ -13,7 +13,7 @@ public sealed class GoalPlayTests
     private const int MostMoves = 400;
 
     [Fact]
-    public void TheSixGoalsAreReachedInTurnByPlayAndEachOneOutlivesARestart()
+    public void The_six_goals_are_reached_in_turn_by_play_and_each_one_outlives_a_restart()
     {
         using var game = Enter(Player.Start(preferences: new Dictionary<string, object>
         {

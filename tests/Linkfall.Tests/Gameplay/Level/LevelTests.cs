@@ -1,4 +1,6 @@
+using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Level;
+using Linkfall.Gameplay.LevelUp;
 using Linkfall.Tests.Gameplay.Round;
 
 namespace Linkfall.Tests.Gameplay.Level;
@@ -61,23 +63,23 @@ public sealed class LevelTests : IDisposable
         Assert.Single(_stage.Host.Log.Lines, line => line.Contains("TrackLevelComplete: 1", StringComparison.Ordinal));
         Assert.Equal(["level-up"], _stage.Sounds);
         Assert.Equal(1, _stage.SuccessVibrations);
-        Assert.Empty(_stage.Requests("LevelUp"));
+        Assert.Empty(_stage.Requests(LevelUpPopup.AssetName));
 
         _stage.Wait(LevelSystem.PopupDelay);
-        Assert.Single(_stage.Requests("LevelUp"));
+        Assert.Single(_stage.Requests(LevelUpPopup.AssetName));
         Assert.Single(_stage.Sounds);
         Assert.Equal(2, Preferences.GetInt("Game.Level"));
     }
 
     [Theory]
-    [InlineData(5, 10, false, "AppRatingPopup")]
-    [InlineData(15, 10, false, "AppRatingPopup")]
-    [InlineData(25, 10, false, "AppRatingPopup")]
-    [InlineData(6, 10, false, "LevelUp")]
-    [InlineData(4, 10, false, "LevelUp")]
-    [InlineData(5, 0, false, "AppRatingPopup")]
-    [InlineData(15, 0, false, "LevelUp")]
-    [InlineData(15, 10, true, "LevelUp")]
+    [InlineData(5, 10, false, AppRatingPopup.AssetName)]
+    [InlineData(15, 10, false, AppRatingPopup.AssetName)]
+    [InlineData(25, 10, false, AppRatingPopup.AssetName)]
+    [InlineData(6, 10, false, LevelUpPopup.AssetName)]
+    [InlineData(4, 10, false, LevelUpPopup.AssetName)]
+    [InlineData(5, 0, false, AppRatingPopup.AssetName)]
+    [InlineData(15, 0, false, LevelUpPopup.AssetName)]
+    [InlineData(15, 10, true, LevelUpPopup.AssetName)]
     public void The_rating_popup_takes_the_place_of_the_level_up_at_its_levels(int level, int interval, bool isRated, string popup)
     {
         (_stage.Tuning.RatePopupLevelStart, _stage.Tuning.RatePopupLevelInterval) = (5, interval);

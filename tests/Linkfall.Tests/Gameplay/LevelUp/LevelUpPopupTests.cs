@@ -1,5 +1,5 @@
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Views;
-using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Tests.Stories;

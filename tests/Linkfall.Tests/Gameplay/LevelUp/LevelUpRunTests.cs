@@ -1,4 +1,4 @@
-using Linkfall.Gameplay.Boosts;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;

@@ -1,4 +1,5 @@
 using Linkfall.Gameplay.Round;
+using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Round;
 
@@ -35,7 +36,7 @@ public sealed class RoundTests : IDisposable
         Background();
 
         Assert.True(GameState.isPause);
-        Assert.Single(_stage.Requests("MainMenu"));
+        Assert.Single(_stage.Requests(MainMenuView.AssetName));
     }
 
     [Fact]
@@ -43,7 +44,7 @@ public sealed class RoundTests : IDisposable
     {
         _stage.Start().Step();
         Background();
-        Assert.Empty(_stage.Requests("MainMenu"));
+        Assert.Empty(_stage.Requests(MainMenuView.AssetName));
 
         GameState.isStartRound = true;
         _stage.Contexts.app.isShowingAd = true;
@@ -51,7 +52,7 @@ public sealed class RoundTests : IDisposable
         Background();
 
         Assert.False(GameState.isPause);
-        Assert.Empty(_stage.Requests("MainMenu"));
+        Assert.Empty(_stage.Requests(MainMenuView.AssetName));
     }
 
     // As the host does: the flag is set, one frame of the systems runs, and the flag is cleared on the way back.

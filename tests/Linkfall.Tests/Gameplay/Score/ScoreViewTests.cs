@@ -2,6 +2,7 @@ using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Level;
 using Linkfall.Gameplay.Score;
 using Linkfall.Tests.Gameplay.Round;
+using Linkfall.Ui.Hud;
 
 namespace Linkfall.Tests.Gameplay.Score;
 
@@ -18,7 +19,7 @@ public sealed class ScoreViewTests : IDisposable
         Preferences.SetInt("Game.Level", 7);
         Preferences.SetFloat("Game.LevelProgress", 0.6f);
         _stage.Start().Step();
-        _stage.Game.CreateGameCanvasView("GameUi", isPooled: false);
+        _stage.Game.CreateGameCanvasView(GameUiView.AssetName, isPooled: false);
         _stage.Step();
         var ui = _stage.Game.gameCanvasEntity!.view.Value.sceneObject;
         var score = ui.FindBelow<ScoreView>().Single();

@@ -17,7 +17,7 @@ public sealed class SkinPlayTests
     };
 
     [Fact]
-    public void EachWayOfUnlockingASkinHoldsAcrossARestart()
+    public void Each_way_of_unlocking_a_skin_holds_across_a_restart()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         Assert.Equal(["Default"], Unlocked(game));
@@ -49,7 +49,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void ADrawOutlivesTheScreenItStartedOnAndTheCellsLeaveNoListenersBehind()
+    public void A_draw_outlives_the_screen_it_started_on_and_the_cells_leave_no_listeners_behind()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         var screen = OpenScreen(game);
@@ -71,7 +71,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void OnlyTheSelectedSkinIsFramedOnceADrawIsOverAndAfterAVisit()
+    public void Only_the_selected_skin_is_framed_once_a_draw_is_over_and_after_a_visit()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         var screen = OpenScreen(game);
@@ -84,7 +84,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void OnceTheDrawsHaveGrantedEveryRewardedSkinTheirButtonStaysInPlaceButDisabled()
+    public void Once_the_draws_have_granted_every_rewarded_skin_their_button_stays_in_place_but_disabled()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         var screen = OpenScreen(game);
@@ -101,7 +101,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void TheButtonCallsAReturningPlayerToTheScreenOnceAndThenOnlyForNews()
+    public void The_button_calls_a_returning_player_to_the_screen_once_and_then_only_for_news()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         var button = game.Stage.Tree.FindShown<SkinButton>().Single();
@@ -127,7 +127,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void InTheFirstSessionTheButtonCallsOnlyForNewsAndOpeningTheScreenIsNoVisit()
+    public void In_the_first_session_the_button_calls_only_for_news_and_opening_the_screen_is_no_visit()
     {
         using var game = Enter(Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 }));
         var button = game.Stage.Tree.FindShown<SkinButton>().Single();
@@ -139,7 +139,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void ALockedCellIgnoresTapsAndALevelCellTellsHowFarItIs()
+    public void A_locked_cell_ignores_taps_and_a_level_cell_tells_how_far_it_is()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         OpenScreen(game);
@@ -154,7 +154,7 @@ public sealed class SkinPlayTests
     }
 
     [Fact]
-    public void ATimedCellCountsDownEachWholeSecondAndOpensWhenItsMomentComes()
+    public void A_timed_cell_counts_down_each_whole_second_and_opens_when_its_moment_comes()
     {
         using var game = Enter(Player.Start(preferences: Returning));
         var blossom = game.Game.GetEntityWithSkinId("Blossom")!;

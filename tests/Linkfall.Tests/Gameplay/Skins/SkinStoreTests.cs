@@ -11,7 +11,7 @@ public sealed class SkinStoreTests
     private static readonly DateTime Now = new(2030, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
     [Fact]
-    public void AFirstStartKeepsTheDefaultSkinAndBeginsTheClocksOfTheTimedOnes()
+    public void A_first_start_keeps_the_default_skin_and_begins_the_clocks_of_the_timed_ones()
     {
         using var game = Start([]);
         game.Quit();
@@ -30,7 +30,7 @@ public sealed class SkinStoreTests
     }
 
     [Fact]
-    public void StoredListsSkipEmptyPiecesAndKeepIdsThatMatchNoSkin()
+    public void Stored_lists_skip_empty_pieces_and_keep_ids_that_match_no_skin()
     {
         using var game = Start(new() { ["Game.Skin.Unlocked"] = "Default,, Paper ,  ,Gone" });
         Assert.True(game.Game.GetEntityWithSkinId("Paper")!.isSkinUnlocked);
@@ -45,7 +45,7 @@ public sealed class SkinStoreTests
     [InlineData("soon", true)]
     [InlineData("9000000000000000000", false)]
     [InlineData("-1", false)]
-    public void AStoredUnlockMomentThatIsNoNumberUnlocksAtOnceAndOneOffTheCalendarStartsAgain(string stored, bool unlocks)
+    public void A_stored_unlock_moment_that_is_no_number_unlocks_at_once_and_one_off_the_calendar_starts_again(string stored, bool unlocks)
     {
         using var game = Start(new() { ["Game.Skin.UnlockTime.Blossom"] = stored });
         Assert.Equal(unlocks, game.Game.GetEntityWithSkinId("Blossom")!.isSkinUnlocked);
@@ -54,7 +54,7 @@ public sealed class SkinStoreTests
     }
 
     [Fact]
-    public void AStoredSelectionOfALockedSkinStaysAndOneOfNoSkinFallsBack()
+    public void A_stored_selection_of_a_locked_skin_stays_and_one_of_no_skin_falls_back()
     {
         using (var game = Start(new() { ["Game.Skin.Selected.Theme"] = "Dusk" }))
             Assert.Equal("Dusk", game.Contexts.config.theme.Id);
@@ -64,7 +64,7 @@ public sealed class SkinStoreTests
     }
 
     [Fact]
-    public void ANewDayCountsFromMidnightAndTheButtonWigglesOncePerThreeAndAHalfLevels()
+    public void A_new_day_counts_from_midnight_and_the_button_wiggles_once_per_three_and_a_half_levels()
     {
         using var game = Start(new()
         {

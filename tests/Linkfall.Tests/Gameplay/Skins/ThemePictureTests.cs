@@ -13,7 +13,7 @@ public sealed class ThemePictureTests
     /// <summary>Pictures of the game and the skin screen, to be looked at.</summary>
     [Theory]
     [MemberData(nameof(Themes))]
-    public void TheGameAndTheSkinScreenAreDrawnInEveryTheme(string theme)
+    public void The_game_and_the_skin_screen_are_drawn_in_every_theme(string theme)
     {
         using var game = Player.Start(preferences: new Dictionary<string, object>
         {

@@ -114,7 +114,7 @@ public sealed class TutorialTests : IDisposable
         _stage.Start().Step();
 
         Assert.False(Game.hasTutorial);
-        Assert.Empty(_stage.Requests(TutorialSystem.AssetName));
+        Assert.Empty(_stage.Requests(TutorialView.AssetName));
         Assert.Equal("0,0=4", Board());
         Assert.Equal((1, false), (Preferences.GetInt("Game.TutorialComplete"), Preferences.Has("tutorialComplete")));
     }

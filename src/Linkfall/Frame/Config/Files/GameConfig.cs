@@ -1,6 +1,4 @@
 using System.Text.Json.Serialization;
-using Linkfall.Gameplay.Boosts;
-using Linkfall.Gameplay.Tutorial;
 
 namespace Linkfall.Frame.Config.Files;
 

@@ -1,5 +1,3 @@
-using Linkfall.Gameplay.Skins;
-
 namespace Linkfall.Frame.Config.Files;
 
 internal sealed record SkinConfig(int AdReward, int BaseThemeCost, int ThemeCostIncrease, Color TileBackgroundColor, ThemeSkinData[] Themes)

@@ -13,6 +13,8 @@ namespace Linkfall.Gameplay.Board.Views;
 public sealed class PieceView : EntityView, IPositionXListener, IPositionYListener, IPieceScoreListener, ILinkedListener,
     ILinkedRemovedListener, IPointerDown, IPointerEnter, IAnyThemeConfigListener
 {
+    public const string AssetName = "Piece";
+
     /// <summary>A cell is one unit of the world; the piece is drawn in pixels within it.</summary>
     public const float PixelsPerCell = 200;
 

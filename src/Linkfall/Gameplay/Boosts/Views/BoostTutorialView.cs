@@ -13,6 +13,8 @@ namespace Linkfall.Gameplay.Boosts.Views;
 /// </summary>
 public sealed class BoostTutorialView : ModalUiPopup, IModalDelegate
 {
+    public const string AssetName = "BoostTutorial";
+
     private const float ClipSide = 560;
 
     private BoostType? _boostType;

@@ -29,7 +29,6 @@ public sealed class BoostView : EntityView, IPointerClick,
     IBoostCooldownListener, IBoostCooldownRemovedListener, IAnyTutorialListener, IAnyTutorialRemovedListener,
     IAnyAdsDisabledListener, IAnyAdsDisabledRemovedListener
 {
-    public const string TutorialAsset = "BoostTutorial";
 
     private const float PulseScale = 1.1f;
     private const float PulseSeconds = 0.7f;
@@ -156,7 +155,7 @@ public sealed class BoostView : EntityView, IPointerClick,
         if (LinkedEntity.isBoostSeen)
             BoostUtil.ActivateBoost(Contexts, BoostType);
         else
-            Contexts.game.CreateGamePopup(TutorialAsset, isPooled: false).AddBoostTutorial(BoostType);
+            Contexts.game.CreateGamePopup(BoostTutorialView.AssetName, isPooled: false).AddBoostTutorial(BoostType);
     }
 
     protected override void OnCreated()

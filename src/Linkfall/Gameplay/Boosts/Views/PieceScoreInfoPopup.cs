@@ -8,6 +8,8 @@ namespace Linkfall.Gameplay.Boosts.Views;
 /// <summary>Tells which piece no longer drops in after the piece-value boost, and closes itself, whatever the game's time scale.</summary>
 public sealed class PieceScoreInfoPopup : ModalUiPopup
 {
+    public const string AssetName = "PieceScoreInfoPopup";
+
     public const float Seconds = 2;
 
     private Tween? _timer;

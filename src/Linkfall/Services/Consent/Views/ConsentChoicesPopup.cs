@@ -33,8 +33,8 @@ public abstract class ConsentChoicesPopup : ModalUiPopup
     {
         AdvertisingButton.AddClickListener(_ => Flip(AdvertisingSwitch));
         AnalyticsButton.AddClickListener(_ => Flip(AnalyticsSwitch));
-        AdvertisingDetailsButton.AddClickListener(_ => Open("GdprAdvertisingPartnersPopup"));
-        AnalyticsDetailsButton.AddClickListener(_ => Open("GdprAnalyticsPartnersPopup"));
+        AdvertisingDetailsButton.AddClickListener(_ => Open(GdprAdvertisingPartnersPopup.AssetName));
+        AnalyticsDetailsButton.AddClickListener(_ => Open(GdprAnalyticsPartnersPopup.AssetName));
     }
 
     protected override void OnCreated()

@@ -102,6 +102,8 @@ public abstract class GdprDataRequestPopup : ModalUiPopup, IModalDelegate
 
 public sealed class GdprAccessDataPopup : GdprDataRequestPopup
 {
+    public const string AssetName = "GdprAccessDataPopup";
+
     public static SceneObject Build() => Build<GdprAccessDataPopup>(Localization.KeyGdprDataAccessTitle, Localization.KeyGdprDataAccessSubtitle);
 
     protected override bool IsValidEmail(string email) => email.Length > 0;
@@ -112,6 +114,8 @@ public sealed class GdprAccessDataPopup : GdprDataRequestPopup
 
 public sealed partial class GdprDeleteDataPopup : GdprDataRequestPopup
 {
+    public const string AssetName = "GdprDeleteDataPopup";
+
     public static SceneObject Build() => Build<GdprDeleteDataPopup>(Localization.KeyGdprDataDeleteTitle, Localization.KeyGdprDataDeleteSubtitle);
 
     // Found anywhere in the text: a deletion needs something that at least looks like an address.

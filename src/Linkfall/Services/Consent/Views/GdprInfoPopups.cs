@@ -10,6 +10,8 @@ namespace Linkfall.Services.Consent.Views;
 /// <summary>What the game records, and why.</summary>
 public sealed class GdprDetailsPopup : ModalUiPopup, IModalDelegate
 {
+    public const string AssetName = "GdprDetailsPopup";
+
     public UiLabel Title { get; private set; } = null!;
 
     public UiButton BackButton { get; private set; } = null!;
@@ -41,6 +43,8 @@ public sealed class GdprDetailsPopup : ModalUiPopup, IModalDelegate
 /// <summary>The privacy policy, in two parts that are filled in once the panel is up.</summary>
 public sealed class GdprPrivacyPolicyPopup : ModalUiPopup
 {
+    public const string AssetName = "GdprPrivacyPolicyPopup";
+
     public UiLabel AppPrivacyPolicyPart1 { get; private set; } = null!;
 
     public UiLabel AppPrivacyPolicyPart2 { get; private set; } = null!;
@@ -61,6 +65,8 @@ public sealed class GdprPrivacyPolicyPopup : ModalUiPopup
 /// <summary>Who sees advertising data: in this build, nobody outside.</summary>
 public sealed class GdprAdvertisingPartnersPopup : ModalUiPopup
 {
+    public const string AssetName = "GdprAdvertisingPartnersPopup";
+
     public static SceneObject Build() => Popup<GdprAdvertisingPartnersPopup>(_ => Column(
         Title(Localization.KeyGdprAdvertisingTitle, UiLabelStyle.GdprTitle),
         Copy(Localization.KeyGdprAdvertisingPartners, UiLabelStyle.GdprCopy)));
@@ -69,6 +75,8 @@ public sealed class GdprAdvertisingPartnersPopup : ModalUiPopup
 /// <summary>Who sees usage data: in this build, nobody outside.</summary>
 public sealed class GdprAnalyticsPartnersPopup : ModalUiPopup
 {
+    public const string AssetName = "GdprAnalyticsPartnersPopup";
+
     public static SceneObject Build() => Popup<GdprAnalyticsPartnersPopup>(_ => Column(
         Title(Localization.KeyGdprAnalyticsTitle, UiLabelStyle.GdprTitle),
         Copy(Localization.KeyGdprAnalyticsPartners, UiLabelStyle.GdprCopy)));

@@ -34,7 +34,7 @@ public sealed class GdprOptOutConfirmationScreenView : ModalUiScreen, IModalDele
 
         // Going back, by the button, the back key or a swipe, must not skip the decision on a first run.
         if (!_isConfirmed)
-            Contexts.game.CreateAppPopup("GdprOptOutPopup", isPooled: false);
+            Contexts.game.CreateAppPopup(GdprOptOutPopup.AssetName, isPooled: false);
     }
 
     public void AddListeners()

@@ -11,6 +11,8 @@ namespace Linkfall.Services.Consent.Views;
 /// <summary>The consent settings. Until consent is settled for this run it cannot be closed, only saved.</summary>
 public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 {
+    public const string AssetName = "GdprOptOutPopup";
+
     public UiButton AccessDataButton { get; private set; } = null!;
 
     public UiButton DeleteDataButton { get; private set; } = null!;
@@ -76,8 +78,8 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
     public void AddListeners()
     {
         AddChoiceListeners();
-        AccessDataButton.AddClickListener(_ => Open("GdprAccessDataPopup"));
-        DeleteDataButton.AddClickListener(_ => Open("GdprDeleteDataPopup"));
+        AccessDataButton.AddClickListener(_ => Open(GdprAccessDataPopup.AssetName));
+        DeleteDataButton.AddClickListener(_ => Open(GdprDeleteDataPopup.AssetName));
         SaveButton.AddClickListener(_ => Save());
         SetSwitchesLive(true);
     }

@@ -10,6 +10,8 @@ namespace Linkfall.Services.Consent.Views;
 /// <summary>The first question of a first run. It cannot be closed: the only way on is to answer, and Start needs the age confirmed.</summary>
 public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
 {
+    public const string AssetName = "GdprPopup";
+
     public UiButton AgeButton { get; private set; } = null!;
 
     public UiSwitch AgeSwitch { get; private set; } = null!;
@@ -68,8 +70,8 @@ public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
         AgeButton.AddClickListener(_ => Flip(AgeSwitch));
         foreach (var toggle in Switches)
             toggle.AddToggleListener(_ => CheckButtonsEnabled());
-        AgeDetailsButton.AddClickListener(_ => Open("GdprPrivacyPolicyPopup"));
-        DetailsButton.AddClickListener(_ => Open("GdprDetailsPopup"));
+        AgeDetailsButton.AddClickListener(_ => Open(GdprPrivacyPolicyPopup.AssetName));
+        DetailsButton.AddClickListener(_ => Open(GdprDetailsPopup.AssetName));
         StartButton.AddClickListener(_ => StartGame());
         SetSwitchesLive(true);
         CheckButtonsEnabled();
@@ -98,7 +100,7 @@ public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
         app.ReplaceGdprAge(AgeSwitch.Status);
         LinkedEntity.isDestroyed = true;
         if (hasRefused)
-            Open("GdprOptOutPopup");
+            Open(GdprOptOutPopup.AssetName);
         else
             app.isContinueWithGdprConsent = true;
     }

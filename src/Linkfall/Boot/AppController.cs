@@ -13,7 +13,7 @@ using Lumaret.Platform.Ads;
 
 using Linkfall.Stories.Catalogue;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>The one place where the configuration, the canvases, the sound sources and every process-wide service are made.</summary>
 public sealed class AppController

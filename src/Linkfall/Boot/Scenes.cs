@@ -8,7 +8,7 @@ using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>The scenes by build index: the boot scene first, then the game scene that it preloads.</summary>
 public static class Scenes

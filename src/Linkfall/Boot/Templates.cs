@@ -1,8 +1,6 @@
 using Linkfall.Frame.Network;
 using Linkfall.Frame.Rating;
-using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
-using Linkfall.Gameplay.Boosts;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Currency;
 using Linkfall.Gameplay.Effects;
@@ -18,7 +16,7 @@ using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 
-namespace Linkfall.Frame;
+namespace Linkfall.Boot;
 
 /// <summary>Every template that can be asked for by name.</summary>
 public static class Templates
@@ -26,26 +24,26 @@ public static class Templates
     public static void Register()
     {
         // Board
-        Resources.Register(PieceService.Asset, PieceView.Build);
+        Resources.Register(PieceView.AssetName, PieceView.Build);
         Resources.Register(LinkView.AssetName, LinkView.Build);
 
         // Boosts
-        Resources.Register(BoostView.TutorialAsset, BoostTutorialView.Build);
-        Resources.Register(ActivatePieceScoreBoostSystem.PopupAsset, PieceScoreInfoPopup.Build);
+        Resources.Register(BoostTutorialView.AssetName, BoostTutorialView.Build);
+        Resources.Register(PieceScoreInfoPopup.AssetName, PieceScoreInfoPopup.Build);
 
         // Progress
-        Resources.Register(TutorialSystem.AssetName, TutorialView.Build);
+        Resources.Register(TutorialView.AssetName, TutorialView.Build);
 
         // Skins and currency
         Resources.Register(SkinScreenView.AssetName, SkinScreenView.Build);
         Resources.Register(FlyingCurrencyView.AssetName, FlyingCurrencyView.Build);
 
         // Menu and game interface
-        Resources.Register("MainMenu", MainMenuView.Build);
-        Resources.Register("SettingsScreen", SettingsScreenView.Build);
-        Resources.Register("GameUi", GameUiView.Build);
+        Resources.Register(MainMenuView.AssetName, MainMenuView.Build);
+        Resources.Register(SettingsScreenView.AssetName, SettingsScreenView.Build);
+        Resources.Register(GameUiView.AssetName, GameUiView.Build);
         Resources.Register(InfoPopup.AssetName, InfoPopup.Build);
-        Resources.Register("AppRatingPopup", AppRatingPopup.Build);
+        Resources.Register(AppRatingPopup.AssetName, AppRatingPopup.Build);
 
         // Overlays
         Resources.Register(AsyncLoadingView.AssetName, AsyncLoadingView.Build);
@@ -60,22 +58,22 @@ public static class Templates
         Resources.Register(NoAdsAvailablePopupView.AssetName, NoAdsAvailablePopupView.Build);
 
         // Consent
-        Resources.Register("GdprPopup", GdprPopup.Build);
-        Resources.Register("GdprOptOutPopup", GdprOptOutPopup.Build);
+        Resources.Register(GdprPopup.AssetName, GdprPopup.Build);
+        Resources.Register(GdprOptOutPopup.AssetName, GdprOptOutPopup.Build);
         Resources.Register(GdprOptOutConfirmationScreenView.AssetName, GdprOptOutConfirmationScreenView.Build);
-        Resources.Register("GdprDetailsPopup", GdprDetailsPopup.Build);
-        Resources.Register("GdprPrivacyPolicyPopup", GdprPrivacyPolicyPopup.Build);
-        Resources.Register("GdprAdvertisingPartnersPopup", GdprAdvertisingPartnersPopup.Build);
-        Resources.Register("GdprAnalyticsPartnersPopup", GdprAnalyticsPartnersPopup.Build);
-        Resources.Register("GdprAccessDataPopup", GdprAccessDataPopup.Build);
-        Resources.Register("GdprDeleteDataPopup", GdprDeleteDataPopup.Build);
+        Resources.Register(GdprDetailsPopup.AssetName, GdprDetailsPopup.Build);
+        Resources.Register(GdprPrivacyPolicyPopup.AssetName, GdprPrivacyPolicyPopup.Build);
+        Resources.Register(GdprAdvertisingPartnersPopup.AssetName, GdprAdvertisingPartnersPopup.Build);
+        Resources.Register(GdprAnalyticsPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.Build);
+        Resources.Register(GdprAccessDataPopup.AssetName, GdprAccessDataPopup.Build);
+        Resources.Register(GdprDeleteDataPopup.AssetName, GdprDeleteDataPopup.Build);
         Resources.Register(GdprFailPopup.AssetName, GdprFailPopup.Build);
 
         // Stories
         Resources.Register(StoriesScreenView.AssetName, StoriesScreenView.Build);
-        Resources.Register(ChannelsUiTableView.CellAssetName, ChannelCellView.Build);
-        Resources.Register(StoriesUiTableView.CellAssetName, StoryCellView.Build);
-        Resources.Register(StoryBarView.IconAssetName, StoryBarIconView.Build);
+        Resources.Register(ChannelCellView.AssetName, ChannelCellView.Build);
+        Resources.Register(StoryCellView.AssetName, StoryCellView.Build);
+        Resources.Register(StoryBarIconView.AssetName, StoryBarIconView.Build);
         Resources.Register(LevelUpPopup.AssetName, LevelUpPopup.Build);
     }
 }

@@ -1,6 +1,6 @@
 using Linkfall.Frame.Randomness;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 public static class GameServices
 {

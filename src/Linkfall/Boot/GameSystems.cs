@@ -10,7 +10,7 @@ using Linkfall.Gameplay.Score;
 using Linkfall.Gameplay.Skins;
 using Linkfall.Gameplay.Tutorial;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>The game's systems, in their order: round, level, link, board, score, boosts, rank, tutorial, goals, then the rest.</summary>
 public sealed class GameSystems : Feature

@@ -1,6 +1,6 @@
 using Linkfall.Frame.Views;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>Puts the game's systems into the app's frame.</summary>
 public sealed class GameController

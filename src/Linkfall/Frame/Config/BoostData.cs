@@ -1,4 +1,4 @@
-namespace Linkfall.Gameplay.Boosts;
+namespace Linkfall.Frame.Config;
 
 /// <summary>The configuration of one boost.</summary>
 /// <param name="UnlockLevel">A level with progress.</param>

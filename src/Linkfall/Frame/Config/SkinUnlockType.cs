@@ -1,4 +1,4 @@
-namespace Linkfall.Gameplay.Skins;
+namespace Linkfall.Frame.Config;
 
 /// <summary>How a skin becomes unlocked.</summary>
 public enum SkinUnlockType

@@ -1,4 +1,4 @@
-namespace Linkfall.Gameplay.Board;
+namespace Linkfall.Frame.Config;
 
 /// <summary>A piece's cell and exponent, as it is saved and as the tutorial lays it out.</summary>
 public readonly record struct PieceData(int X, int Y, int Score)

@@ -1,4 +1,4 @@
-namespace Linkfall.Gameplay.Boosts;
+namespace Linkfall.Frame.Config;
 
 /// <summary>Stored keys and ad triggers hold these names.</summary>
 public enum BoostType

@@ -7,6 +7,7 @@ using Linkfall.Frame.Rating;
 using Linkfall.Frame.Readiness;
 using Linkfall.Frame.SafeArea;
 using Linkfall.Frame.Sessions;
+using Linkfall.Frame.Store;
 using Linkfall.Frame.Themes;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Ads;
@@ -14,14 +15,13 @@ using Linkfall.Services.Consent;
 using Linkfall.Services.StartUp;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Links;
-using Linkfall.Stories.Pager;
 using Linkfall.Ui.Modals;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Texts;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>
 /// Everything that runs in a frame, in its order. The game's systems join at the view barrier once the app is ready, so they run

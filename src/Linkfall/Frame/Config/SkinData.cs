@@ -1,6 +1,4 @@
-using Linkfall.Frame.Config;
-
-namespace Linkfall.Gameplay.Skins;
+namespace Linkfall.Frame.Config;
 
 /// <summary>The configuration of one skin.</summary>
 /// <param name="UnlockOrder">Its place in lists; also the level at which it unlocks, or the seconds after the first start.</param>

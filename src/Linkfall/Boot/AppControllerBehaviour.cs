@@ -4,7 +4,7 @@ using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Lumaret.Platform;
 
-namespace Linkfall.Frame.Boot;
+namespace Linkfall.Boot;
 
 /// <summary>Hears the engine for the whole life of the app, and drives the app's systems with it.</summary>
 public sealed class AppControllerBehaviour : Behaviour
