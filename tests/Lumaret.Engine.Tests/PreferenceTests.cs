@@ -51,7 +51,7 @@ public sealed class PreferenceTests : StageTest
     }
 
     [Fact]
-    public void AHoldIsLetGoAfterTenSecondsOfTheFramesClock()
+    public void A_hold_is_let_go_after_ten_seconds_of_the_frames_clock()
     {
         Preferences.HoldWhile(() => true);
         Preferences.SetInt("score", 1);
