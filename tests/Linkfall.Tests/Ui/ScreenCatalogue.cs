@@ -1,4 +1,5 @@
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Skins;
 using Linkfall.Services.Consent;
 using Linkfall.Stories.Screen;
 using Linkfall.Ui.Hud;
@@ -31,7 +32,15 @@ public static class ScreenCatalogue
             OpenGameUi(ui);
             ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, isPooled: true);
         }),
-        new("Skins", ui => ui.OpenScreen<object>("SkinScreen")),
+        new("Skins", ui =>
+        {
+            // The screen shows the skins that the game made at its start, some of them for levels to come.
+            var skins = new SkinFeature(ui.Contexts);
+            skins.Initialize();
+            ui.Contexts.game.ReplaceLevel(2);
+            skins.Execute();
+            ui.OpenScreen<object>("SkinScreen");
+        }),
         new("AppRating", ui => ui.OpenPopup<object>("AppRatingPopup")),
         new("Loading", ui =>
         {
