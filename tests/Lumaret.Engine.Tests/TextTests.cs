@@ -63,6 +63,24 @@ public sealed class TextTests : StageTest
             ["「同", "じ", "数。」", "次"],
             new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words.Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
 
+    /// <summary>A katakana word stays whole, and a paragraph does not end in one character alone. Japanese glyphs are an em wide.</summary>
+    [Theory]
+    [InlineData("データ利用", 4.5f, "データ / 利用")]
+    [InlineData("プライバシーポリシー", 7, "プライバシーポリシー")]
+    [InlineData("プライバシーに同意", 6.5f, "プライバシー / に同意")]
+    [InlineData("ありません。", 5.5f, "ありま / せん。")]
+    [InlineData("ありません。\n次", 5.5f, "ありま / せん。 / 次")]
+    public void JapaneseLinesBreakBetweenWordsAndLeaveNoCharacterAlone(string text, float width, string expected)
+    {
+        var shaped = new ShapedText(text, Font.Regular, isRich: true);
+        var lines = new List<TextLine>();
+        shaped.Wrap(width, lines);
+
+        var shown = lines.Select(line => string.Concat(shaped.Words.Skip(line.FirstWord).Take(line.WordCount)
+            .SelectMany(word => word.Fragments).Select(fragment => fragment.Span.Text)));
+        Assert.Equal(expected, string.Join(" / ", shown));
+    }
+
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
     {

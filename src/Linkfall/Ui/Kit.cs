@@ -114,10 +114,10 @@ public static class Kit
 
     private static Sprite IconSprite(string name) => Resources.GetSprite("icons/" + name);
 
-    /// <summary>Departs from its style in font size.</summary>
     /// <summary>Gives labels that stand together one size: the largest at which all of them fit.</summary>
     public static void ShareTextSize(params IEnumerable<UiButton> buttons) => TextSizeGroup.Of(buttons.Select(button => button.Label.Label));
 
+    /// <summary>Departs from its style in font size.</summary>
     public static UiButton Lettered(this UiButton button, float size)
     {
         button.Label.MaxSize = size;

@@ -83,11 +83,14 @@ internal sealed class ShapedText
 
     public List<Word> Words { get; } = [];
 
-    /// <summary>Breaks the text into lines of at most <paramref name="width"/> ems and returns the widest; a word too wide stands alone.</summary>
+    /// <summary>
+    /// Breaks the text into lines of at most <paramref name="width"/> ems and returns the widest; a word too wide stands alone. A
+    /// paragraph does not end in one wide character alone: the word before it joins it, as "利用" rather than "利 / 用".
+    /// </summary>
     public float Wrap(float width, List<TextLine> lines)
     {
         lines.Clear();
-        var (first, pen, widest) = (0, 0f, 0f);
+        var (first, pen) = (0, 0f);
         for (var i = 0; i < Words.Count; i++)
         {
             var word = Words[i];
@@ -98,16 +101,51 @@ internal sealed class ShapedText
             }
 
             lines.Add(new(first, i + 1 - first, pen + word.Width));
-            (first, pen, widest) = (i + 1, 0, MathF.Max(widest, pen + word.Width));
+            (first, pen) = (i + 1, 0);
         }
 
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var (before, last) = (lines[i - 1], lines[i]);
+            if (IsOrphan(last) && before.WordCount > 1 && !Words[last.FirstWord - 1].EndsLine && LineWidth(last.FirstWord - 1, 2) <= width)
+            {
+                lines[i - 1] = before with { WordCount = before.WordCount - 1, Width = LineWidth(before.FirstWord, before.WordCount - 1) };
+                lines[i] = new(last.FirstWord - 1, 2, LineWidth(last.FirstWord - 1, 2));
+            }
+        }
+
+        var widest = 0f;
+        foreach (var line in lines)
+            widest = MathF.Max(widest, line.Width);
         return widest;
     }
 
+    // One wide character, with the closing marks that cling to it.
+    private bool IsOrphan(TextLine line)
+    {
+        if (line.WordCount != 1)
+            return false;
+
+        var text = string.Concat(Words[line.FirstWord].Fragments.Select(fragment => fragment.Span.Text)).TrimEnd();
+        return text.Length > 0 && Rune.GetRuneAt(text, 0) is var first && IsWide(first)
+            && text.EnumerateRunes().Skip(1).All(rune => IsOneOf(rune, NeverFirst));
+    }
+
+    private float LineWidth(int firstWord, int count)
+    {
+        var pen = 0f;
+        for (var i = firstWord; i < firstWord + count - 1; i++)
+            pen += Words[i].Advance;
+        return pen + Words[firstWord + count - 1].Width;
+    }
+
+    // A run of katakana is one borrowed word, which a break in the middle makes hard to read.
     private static bool MayBreakBetween(Rune before, Rune after) =>
         after.Value != ' ' && !IsMark(after) && (before.Value == ' '
             || (before.Value == '-' && Rune.IsLetter(after))
-            || ((IsWide(before) || IsWide(after)) && !IsOneOf(after, NeverFirst) && !IsOneOf(before, NeverLast)));
+            || ((IsWide(before) || IsWide(after)) && !IsOneOf(after, NeverFirst) && !IsOneOf(before, NeverLast) && !(IsKatakana(before) && IsKatakana(after))));
+
+    private static bool IsKatakana(Rune rune) => rune.Value is (>= 0x30A0 and <= 0x30FF) or (>= 0xFF66 and <= 0xFF9F);
 
     private static bool IsWide(Rune rune) => rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
 

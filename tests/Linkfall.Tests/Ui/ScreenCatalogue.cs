@@ -1,5 +1,6 @@
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Skins;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
@@ -35,7 +36,15 @@ public static class ScreenCatalogue
             OpenGameUi(ui);
             ui.OpenPopup<InfoPopup>(InfoPopup.AssetName, isPooled: true);
         }),
-        new("Skins", ui => ui.OpenScreen<object>(SkinScreenView.AssetName)),
+        new("Skins", ui =>
+        {
+            // The screen shows the skins that the game made at its start, some of them for levels to come.
+            var skins = new SkinFeature(ui.Contexts);
+            skins.Initialize();
+            ui.Contexts.game.ReplaceLevel(2);
+            skins.Execute();
+            ui.OpenScreen<object>(SkinScreenView.AssetName);
+        }),
         new("AppRating", ui => ui.OpenPopup<object>(AppRatingPopup.AssetName)),
         new("Loading", ui =>
         {
