@@ -20,8 +20,9 @@ public sealed class WindowTests : StageTest
     public void Each_change_is_shown_once_and_the_window_shows_what_a_drawing_afresh_would()
     {
         using var texture = new Texture(Image(SKColors.Blue));
+        var last = new Picture(texture);
         Show(new Camera { Background = Color.Black }, _back.Sized(400).Layered(-1), _front.Sized(100).At(300, 0), _clipped,
-            _label.Sized(400, 100).At(0, 600), new Picture(texture).Sized(100).At(-300, 0));
+            _label.Sized(400, 100).At(0, 600), last.Sized(100).At(-300, 0));
         var window = Driver.OpenWindow();
         Driver.Step(3);
 
@@ -36,6 +37,7 @@ public sealed class WindowTests : StageTest
             ("text", () => _label.Text = "Changed"),
             ("a texture's image", () => texture.Show(Image(SKColors.Lime))),
             ("a hidden object", () => _front.SceneObject.IsActive = false),
+            ("the last graphic gone", () => last.SceneObject.IsActive = false),
             ("the background", () => Driver.Stage.Tree.Camera!.Background = Red),
         ];
 
@@ -98,7 +100,7 @@ public sealed class WindowTests : StageTest
 
     private void AssertShowsAFreshDrawing(HeadlessWindow window, string what)
     {
-        using var fresh = Driver.Render(window.Pixels.Width, window.Pixels.Height);
-        Assert.True(fresh.Bytes.AsSpan().SequenceEqual(window.Pixels.Bytes), $"{what}: the window shows another picture");
+        using var fresh = Driver.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
+        Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"{what}: the window shows another picture");
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Lumaret.Engine;
+using Lumaret.Engine.Drawing;
 using Lumaret.Engine.Interaction;
 using Lumaret.Engine.Scenes;
 using SkiaSharp;
@@ -62,6 +63,17 @@ public class StageDriver : IDisposable
         var bitmap = new SKBitmap(width, height);
         using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
         Stage.Draw(surface.Canvas, width, height);
+        Host.Log.ThrowIfErrors();
+        return bitmap;
+    }
+
+    /// <summary>Draws the screen as <see cref="Render"/> does, with a painter of its own that keeps no pixels of earlier frames.</summary>
+    public SKBitmap RenderAfresh(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        using var painter = new Painter();
+        painter.Paint(Stage.Tree, surface.Canvas, new Vector2(width, height));
         Host.Log.ThrowIfErrors();
         return bitmap;
     }

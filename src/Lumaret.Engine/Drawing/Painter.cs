@@ -21,13 +21,15 @@ public sealed class Painter : IDisposable
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     // Room for a busy screen, so that a frame need not grow them.
-    private List<FlatDraw> _flatDraws = new(256);
-    private List<FlatDraw> _lastFlatDraws = new(256);
-    // How many of the leading draws lie outside clips and fading groups, and whether the draws tell all that the picture holds.
+    private readonly Stack<int> _saves = new(16);
+    private List<DrawStep> _steps = new(256);
+    private List<DrawStep> _lastSteps = new(256);
+    // How many of the leading steps draw graphics kept by version outside clips and fading groups, and how many lead up to the first
+    // graphic not kept by version: the steps up to there tell all that the picture holds.
     private int _flatLength;
     private int _lastFlatLength;
-    private bool _isWhole;
-    private bool _wasWhole;
+    private int _keptLength;
+    private int _lastKeptLength;
     private bool _isSamePicture;
     private SKSurface? _backdrop;
     private SKImage? _backdropImage;
@@ -39,8 +41,6 @@ public sealed class Painter : IDisposable
     private SKColor _backdropColor;
     private Matrix3x2 _screenToSurface;
     private float _opacity;
-    private int _skipped;
-    private int _allowed;
 
     internal Painter() { }
 
@@ -91,29 +91,18 @@ public sealed class Painter : IDisposable
         var background = (tree.Camera?.Background ?? Color.Black).ToSkia();
         var size = new SKSizeI((int)surface.X, (int)surface.Y);
         var isSameSurface = size == _backdropSize && background == _backdropColor;
-        var steady = isSameSurface ? CollectSteadyDraws(tree) : CollectSteadyDraws(tree, 0);
+        var steady = isSameSurface ? CollectSteps(tree) : CollectSteps(tree, 0);
         if (!always && isSameSurface && _isSamePicture)
             return false;
 
-        var first = PaintBackdrop(tree, canvas, size, background, steady);
+        var first = PaintBackdrop(canvas, size, background, steady);
 
         Canvas = canvas;
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        PaintLayers(tree, first, int.MaxValue);
+        PaintSteps(first, _steps.Count);
         canvas.RestoreToCount(saved);
         return true;
-    }
-
-    /// <summary>Draws the layers' graphics from the one numbered <paramref name="from"/> to the one before <paramref name="to"/>, numbered as <see cref="CollectFlat"/> notes them.</summary>
-    private void PaintLayers(SceneTree tree, int from, int to)
-    {
-        (_skipped, _allowed) = (from, to - from);
-        for (var i = 0; i < tree.Layers.Count && _allowed > 0; i++)
-        {
-            var layer = tree.Layers[i];
-            Paint(layer, layer.Locate(), OpacityAbove(layer));
-        }
     }
 
     private static float OpacityAbove(SceneObject layer)
@@ -129,7 +118,7 @@ public sealed class Painter : IDisposable
     /// behind a board and the pieces at rest. Filling pixels is most of what a frame costs on the processor, so those pixels are kept
     /// and copied while the graphics stay as they are. Returns the number of graphics drawn.
     /// </summary>
-    private int PaintBackdrop(SceneTree tree, SKCanvas canvas, SKSizeI size, SKColor background, int steady)
+    private int PaintBackdrop(SKCanvas canvas, SKSizeI size, SKColor background, int steady)
     {
         (_backdropSize, _backdropColor) = (size, background);
         if (steady < _backdropDraws)
@@ -140,7 +129,7 @@ public sealed class Painter : IDisposable
         Canvas = canvas;
         if (steady == 0)
         {
-            PaintBackground(tree, canvas, background, 0, 0);
+            PaintBackground(canvas, background, 0, 0);
             return 0;
         }
 
@@ -155,7 +144,7 @@ public sealed class Painter : IDisposable
 
             if (_backdrop is null)
             {
-                PaintBackground(tree, canvas, background, 0, 0);
+                PaintBackground(canvas, background, 0, 0);
                 return 0;
             }
 
@@ -172,7 +161,7 @@ public sealed class Painter : IDisposable
             }
 
             Canvas = _backdrop.Canvas;
-            PaintBackground(tree, _backdrop.Canvas, background, from, steady);
+            PaintBackground(_backdrop.Canvas, background, from, steady);
             Canvas = canvas;
             _backdropImage = _backdrop.Snapshot();
             _backdropDraws = steady;
@@ -189,42 +178,43 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Notes what the layers draw, as far as that can be told, and whether that is the same as in the frame before. Returns how many
-    /// of the leading graphics outside clips and fading groups, at most <paramref name="most"/>, are drawn as in the frame before,
-    /// and in the same order.
+    /// Notes what the layers draw, in the order of drawing, and whether that is the same as in the frame before. Returns how many of
+    /// the leading graphics outside clips and fading groups, at most <paramref name="most"/>, are drawn as in the frame before. The
+    /// drawing then carries out these steps instead of walking the layers again, so what is compared is what is drawn.
     /// </summary>
-    private int CollectSteadyDraws(SceneTree tree, int most = int.MaxValue)
+    private int CollectSteps(SceneTree tree, int most = int.MaxValue)
     {
-        (_flatDraws, _lastFlatDraws) = (_lastFlatDraws, _flatDraws);
-        (_lastFlatLength, _wasWhole) = (_flatLength, _isWhole);
-        _flatDraws.Clear();
-        _flatLength = -1;
-        _isWhole = true;
-        for (var i = 0; i < tree.Layers.Count && _isWhole; i++)
+        (_steps, _lastSteps) = (_lastSteps, _steps);
+        (_lastFlatLength, _lastKeptLength) = (_flatLength, _keptLength);
+        _steps.Clear();
+        (_flatLength, _keptLength) = (-1, -1);
+        for (var i = 0; i < tree.Layers.Count; i++)
         {
             var layer = tree.Layers[i];
-            CollectFlat(layer, layer.Locate(), OpacityAbove(layer));
+            Collect(layer, layer.Locate(), OpacityAbove(layer));
         }
 
         EndFlatRun();
+        if (_keptLength < 0)
+            _keptLength = _steps.Count;
 
         // Outside clips and fading groups, the same graphics drawn the same way in the same order make the same pixels, whichever
         // layers hold them; with the clips and groups noted where they begin and end, the same holds of the whole picture.
-        var draws = CollectionsMarshal.AsSpan(_flatDraws);
-        var last = CollectionsMarshal.AsSpan(_lastFlatDraws);
-        var same = draws.CommonPrefixLength(last);
-        _isSamePicture = _isWhole && _wasWhole && same == draws.Length && same == last.Length;
+        var steps = CollectionsMarshal.AsSpan(_steps);
+        var last = CollectionsMarshal.AsSpan(_lastSteps);
+        var same = steps[.._keptLength].CommonPrefixLength(last[.._lastKeptLength]);
+        _isSamePicture = same == steps.Length && same == last.Length;
         return Math.Min(Math.Min(same, most), Math.Min(_flatLength, _lastFlatLength));
     }
 
     /// <summary>Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.</summary>
-    private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int from, int to)
+    private void PaintBackground(SKCanvas canvas, SKColor background, int from, int to)
     {
         if (from == 0)
             canvas.Clear(background);
         var saved = canvas.Save();
         canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-        PaintLayers(tree, from, to);
+        PaintSteps(from, to);
         canvas.RestoreToCount(saved);
     }
 
@@ -238,63 +228,56 @@ public sealed class Painter : IDisposable
         return pixels is null ? null : SKSurface.Create(pixels.Info with { Width = size.Width, Height = size.Height });
     }
 
-    /// <summary>
-    /// Adds what the object and those below it draw to <see cref="_flatDraws"/>, with where clips and fading groups begin and end,
-    /// up to the first graphic that is not kept by version, where <see cref="_isWhole"/> turns false. It walks as
-    /// <see cref="Paint(SceneObject, in Placement, float)"/> does, and notes in <see cref="_flatLength"/> where the first clip or
-    /// group begins.
-    /// </summary>
-    private void CollectFlat(SceneObject sceneObject, in Placement placement, float opacity)
+    /// <summary>Adds what the object and those below it draw to <see cref="_steps"/>, with where clips and fading groups begin and end.</summary>
+    private void Collect(SceneObject sceneObject, in Placement placement, float opacity)
     {
         opacity *= sceneObject.Alpha;
         if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
             return;
 
-        var isMarked = false;
+        var marks = 0;
         if (sceneObject.Find<Clip>() is { IsShown: true } clip)
         {
             EndFlatRun();
-            _flatDraws.Add(new(placement, 1, null, 0, 0, FlatMark.Clip, clip.CornerRadius));
-            isMarked = true;
+            _steps.Add(new(placement, 1, null, 0, 0, StepMark.Clip, clip.CornerRadius));
+            marks++;
         }
 
+        // Overlapping parts must not show through each other as they fade, so a group fades as one picture.
         if (opacity < 1 && DrawsSeveral(sceneObject))
         {
             EndFlatRun();
-            _flatDraws.Add(new(placement, opacity, null, 0, 0, FlatMark.Group));
-            (isMarked, opacity) = (true, 1);
+            _steps.Add(new(placement, opacity, null, 0, 0, StepMark.Group));
+            (marks, opacity) = (marks + 1, 1);
         }
 
         foreach (var behaviour in sceneObject.BehaviourSpan)
         {
             if (behaviour is not Graphic graphic || !IsDrawn(graphic))
                 continue;
-            if (!graphic.IsKeptByVersion)
+            if (!graphic.IsKeptByVersion && _keptLength < 0)
             {
                 EndFlatRun();
-                _isWhole = false;
-                return;
+                _keptLength = _steps.Count;
             }
 
-            _flatDraws.Add(new(placement, opacity, graphic, graphic.Version, graphic.SpriteVersion));
+            _steps.Add(new(placement, opacity, graphic, graphic.Version, graphic.SpriteVersion));
         }
 
         foreach (var child in sceneObject.ChildSpan)
         {
             if (IsDrawnWithin(child))
-                CollectFlat(child, child.PlaceIn(placement), opacity);
-            if (!_isWhole)
-                return;
+                Collect(child, child.PlaceIn(placement), opacity);
         }
 
-        if (isMarked)
-            _flatDraws.Add(new(default, 0, null, 0, 0, FlatMark.End));
+        for (; marks > 0; marks--)
+            _steps.Add(new(default, 0, null, 0, 0, StepMark.End));
     }
 
     private void EndFlatRun()
     {
         if (_flatLength < 0)
-            _flatLength = _flatDraws.Count;
+            _flatLength = _steps.Count;
     }
 
     private void DropFloor()
@@ -312,51 +295,35 @@ public sealed class Painter : IDisposable
         (_backdropImage, _backdrop, _backdropDraws) = (null, null, 0);
     }
 
-    private void Paint(SceneObject sceneObject, in Placement placement, float opacity)
+    /// <summary>Carries out the steps from <paramref name="from"/> to the one before <paramref name="to"/>, neither of them within a clip or fading group.</summary>
+    private void PaintSteps(int from, int to)
     {
-        opacity *= sceneObject.Alpha;
-        if (opacity < Invisible || placement.ToScreen.GetDeterminant() == 0)
-            return;
-
-        var saved = Canvas.SaveCount;
-        if (sceneObject.Find<Clip>() is { IsShown: true } clip)
-            BeginClip(clip, placement);
-
-        // Overlapping parts must not show through each other as they fade, so a group fades as one picture.
-        if (opacity < 1 && DrawsSeveral(sceneObject))
+        foreach (ref readonly var step in CollectionsMarshal.AsSpan(_steps)[from..to])
         {
-            _group.Color = SKColors.White.WithAlpha((byte)MathF.Round(opacity * byte.MaxValue));
-            Canvas.SaveLayer(_group);
-            opacity = 1;
-        }
-
-        foreach (var behaviour in sceneObject.BehaviourSpan)
-        {
-            if (behaviour is not Graphic graphic || !IsDrawn(graphic))
-                continue;
-            if (_skipped > 0)
+            switch (step.Mark)
             {
-                _skipped--;
-                continue;
+                case StepMark.Clip:
+                    _saves.Push(Canvas.Save());
+                    _clipShape.SetRect(Enter(step.Placement), step.Radius, step.Radius);
+                    Canvas.ClipRoundRect(_clipShape, antialias: step.Radius > 0);
+                    break;
+                case StepMark.Group:
+                    _group.Color = SKColors.White.WithAlpha((byte)MathF.Round(step.Opacity * byte.MaxValue));
+                    _saves.Push(Canvas.SaveLayer(_group));
+                    break;
+                case StepMark.End:
+                    Canvas.RestoreToCount(_saves.Pop());
+                    break;
+                default:
+                    // A graphic that fails half way may leave a clip of its own behind.
+                    var saved = Canvas.SaveCount;
+                    _opacity = step.Opacity;
+                    Log.Guard((Graphic: step.Graphic!, Painter: this, Bounds: Enter(step.Placement)), static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
+                    if (Canvas.SaveCount != saved)
+                        Canvas.RestoreToCount(saved);
+                    break;
             }
-
-            if (_allowed == 0)
-                break;
-
-            _allowed--;
-            _opacity = opacity;
-            Log.Guard((Graphic: graphic, Painter: this, Bounds: Enter(placement)), static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
         }
-
-        foreach (var child in sceneObject.ChildSpan)
-        {
-            if (_allowed == 0)
-                break;
-            if (IsDrawnWithin(child))
-                Paint(child, child.PlaceIn(placement), opacity);
-        }
-
-        Canvas.RestoreToCount(saved);
     }
 
     private static bool IsDrawn(Graphic graphic) => graphic is { IsShown: true, Alpha: >= Invisible } and not HitArea;
@@ -379,13 +346,6 @@ public sealed class Painter : IDisposable
         }
 
         return false;
-    }
-
-    private void BeginClip(Clip clip, in Placement placement)
-    {
-        Canvas.Save();
-        _clipShape.SetRect(Enter(placement), clip.CornerRadius, clip.CornerRadius);
-        Canvas.ClipRoundRect(_clipShape, antialias: clip.CornerRadius > 0);
     }
 
     /// <summary>Moves the canvas into an object's space, turned y-down, and returns the object's rectangle there.</summary>
@@ -417,7 +377,7 @@ public sealed class Painter : IDisposable
         _tints.Clear();
     }
 
-    private enum FlatMark : byte
+    private enum StepMark : byte
     {
         None,
         Clip,
@@ -425,7 +385,7 @@ public sealed class Painter : IDisposable
         End,
     }
 
-    /// <summary>All that decides the pixels of one graphic that is kept by its version; or where a clip or a fading group begins or ends.</summary>
-    private readonly record struct FlatDraw(
-        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, FlatMark Mark = FlatMark.None, float Radius = 0);
+    /// <summary>One graphic drawn, with all that decides its pixels if it is kept by its version; or where a clip or a fading group begins or ends.</summary>
+    private readonly record struct DrawStep(
+        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, StepMark Mark = StepMark.None, float Radius = 0);
 }

@@ -1,5 +1,6 @@
 using Linkfall.Gameplay.Board;
 using Linkfall.Ui.Menu;
+using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Playing;
 
@@ -14,6 +15,9 @@ public sealed class RestTests
         ["Game.Score"] = "120",
         ["Game.Skin.PageVisited"] = 1,
     };
+
+    // What a player who only wants to play taps on the screens that come between moves.
+    private static readonly string[] Answers = ["Continue", "OK", "Maybe later", "No, thanks", "Let's play"];
 
     [Fact]
     public void The_game_screen_rests_between_moves_and_the_menu_pulses()
@@ -33,11 +37,8 @@ public sealed class RestTests
 
         var score = game.Score;
         game.Link(EqualNeighbours(game));
-        for (var frame = 0; frame < 40; frame += 5)
-        {
-            game.Frames(5);
-            AssertShowsAFreshDrawing(game, $"{frame + 5} frames into a move");
-        }
+        for (var frame = 1; frame <= 40; frame++)
+            AssertShowsAFreshDrawing(game.Frames(), $"{frame} frames into a move");
 
         game.Settle();
         presents = window.Presents;
@@ -45,6 +46,96 @@ public sealed class RestTests
         Assert.True(game.Score > score);
         Assert.Equal(presents, window.Presents);
         AssertShowsAFreshDrawing(game, "after a move");
+    }
+
+    // The kept pixels must never show what a painter that keeps nothing would not: at the screen's own shape, and in a window wider
+    // than it, whose margins are filled and whose pixels fall between the screen's.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1080)]
+    public void EveryFrameOfPlayLooksAsDrawnAfresh(int width, int height)
+    {
+        const int Moves = 6;
+        using var game = Player.Start(preferences: new Dictionary<string, object>
+        {
+            ["Game.TutorialComplete"] = 1,
+            ["Game.Level"] = 7,
+            ["Game.LevelProgress"] = 0.98f,
+            ["Game.Score"] = "12400",
+        });
+        game.UntilGameStarts().Settle();
+        game.OpenWindow(width, height);
+        var (random, moves, answered) = (new Random(1), 0, 0);
+        void Watch(string what)
+        {
+            for (var frame = 1; frame <= 90; frame++)
+                AssertShowsAFreshDrawing(game.Frames(), $"{frame} frames into {what}");
+        }
+
+        Queue(game, [game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton.SceneObject.ScreenBounds.Center]);
+        Watch("the game screen");
+        while (moves < Moves)
+        {
+            // A new level greets the player with a popup, and an advert may follow it: a player answers them first.
+            if (Answer(game.Stage) is { } answer)
+            {
+                Queue(game, [answer]);
+                Watch($"answer {++answered}");
+            }
+            else
+            {
+                Queue(game, [.. ChainFrom(game, random).Select(Player.ScreenPoint)]);
+                Watch($"move {++moves}");
+            }
+        }
+
+        Assert.True(game.Level > 7 && answered > 0, $"level {game.Level}, {answered} screens answered");
+    }
+
+    // A press, a drag through the points and a release, as the window hands them over, to be taken in the frames that follow.
+    private static void Queue(Player game, Vector2[] points)
+    {
+        var input = game.Stage.Input;
+        input.Enqueue(InputEvent.Press(points[0]));
+        foreach (var point in points.AsSpan(1))
+            input.Enqueue(InputEvent.Move(point));
+        input.Enqueue(InputEvent.Release(points[^1]));
+    }
+
+    private static Vector2? Answer(Stage stage)
+    {
+        var buttons = stage.Tree.FindShown<UiButton>().Where(button => button.RespondsToInteraction && Answers.Contains(button.Text)).Select(button => button.SceneObject);
+        var closers = stage.Tree.FindShown<Picture>().Select(picture => picture.SceneObject).Where(closer => closer.Name == "Close");
+        foreach (var target in buttons.Concat(closers))
+        {
+            var point = target.ScreenBounds.Center;
+            if (stage.Input.TargetAt(point)?.IsWithin(target) == true)
+                return point;
+        }
+
+        return null;
+    }
+
+    // Two to five equal pieces from a random start.
+    private static Int2[] ChainFrom(Player game, Random random)
+    {
+        var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed && piece.hasPositionX).ToList();
+        foreach (var start in pieces.OrderBy(_ => random.Next()))
+        {
+            List<GameEntity> chain = [start];
+            for (var length = random.Next(2, 6); chain.Count < length;)
+            {
+                var next = PieceService.GetNeighbours(chain[^1]).FirstOrDefault(piece => piece.pieceScore.Value == start.pieceScore.Value && !chain.Contains(piece));
+                if (next is null)
+                    break;
+                chain.Add(next);
+            }
+
+            if (chain.Count > 1)
+                return [.. chain.Select(piece => piece.GetPosition())];
+        }
+
+        throw new InvalidOperationException($"No two equal pieces side by side: {game.Board}");
     }
 
     private static Int2[] EqualNeighbours(Player game)
@@ -65,7 +156,7 @@ public sealed class RestTests
     private static void AssertShowsAFreshDrawing(Player game, string when)
     {
         var window = game.Window!;
-        using var fresh = game.Render(window.Pixels.Width, window.Pixels.Height);
-        Assert.True(fresh.Bytes.AsSpan().SequenceEqual(window.Pixels.Bytes), $"{when}: the window shows another picture");
+        using var fresh = game.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
+        Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"{when}: the window shows another picture");
     }
 }

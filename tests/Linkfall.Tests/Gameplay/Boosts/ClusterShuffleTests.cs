@@ -14,12 +14,14 @@ public sealed class ClusterShuffleTests
     // A single piece sits in the middle, and on a wide board the block stands in the middle of it.
     [InlineData(3, 3, "4", ". . . / . 4 . / . . .")]
     [InlineData(4, 2, "1 1 1 1 2 3", ". 1 1 . / 3 1 1 2")]
+    // Nothing to lay out: the board stays empty.
+    [InlineData(5, 5, "", ". . . . . / . . . . . / . . . . . / . . . . . / . . . . .")]
     public void It_gathers_the_commonest_value_and_snakes_the_rest(int width, int height, string values, string expected)
     {
         var pieces = Pieces(values);
         ActivateShuffleBoostSystem.ClusterShuffle(pieces, new(width, height));
 
-        Assert.Equal(expected, Render(pieces, width, height));
+        Assert.Equal(expected, Render(width, height));
     }
 
     [Theory]
@@ -50,15 +52,12 @@ public sealed class ClusterShuffleTests
         }, threads: 1); // The pieces live in the one shared context.
     }
 
-    [Fact]
-    public void A_board_without_pieces_stays_as_it_is() => ActivateShuffleBoostSystem.ClusterShuffle([], new(5, 5));
-
     private static List<GameEntity> Pieces(string values)
     {
         Contexts.ResetShared();
         var game = Contexts.sharedInstance.game;
         game.AddPositionIndex();
-        return [.. values.Split(' ').Select(value =>
+        return [.. values.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(value =>
         {
             var piece = game.CreateEntity();
             piece.isPiece = true;
@@ -70,7 +69,8 @@ public sealed class ClusterShuffleTests
     private static bool IsOnBoard(GameEntity piece, int width, int height) =>
         piece.positionX.Value >= 0 && piece.positionX.Value < width && piece.positionY.Value >= 0 && piece.positionY.Value < height;
 
-    private static string Render(List<GameEntity> pieces, int width, int height) => string.Join(" / ", Enumerable.Range(0, height).Reverse()
-        .Select(y => string.Join(' ', Enumerable.Range(0, width).Select(x => pieces.SingleOrDefault(piece => piece.GetPosition() == (x, y))
+    // What the board's index of cells holds, top row first.
+    private static string Render(int width, int height) => string.Join(" / ", Enumerable.Range(0, height).Reverse()
+        .Select(y => string.Join(' ', Enumerable.Range(0, width).Select(x => Contexts.sharedInstance.game.GetEntityWithPosition(x, y)
             ?.pieceScore.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "."))));
 }

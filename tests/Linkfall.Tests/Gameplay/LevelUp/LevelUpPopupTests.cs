@@ -75,10 +75,11 @@ public sealed class LevelUpPopupTests : IDisposable
     public void Pictured_with_the_cross_promotion_tile()
     {
         _stage.Start().Step();
-        Open();
+        var popup = Open();
         _stage.Wait(1.5f);
 
         _stage.SavePng(Pictures.PathOf("level-up-popup-tile.png"));
+        Pictures.AssertShows(_stage, popup.XpromoView.SceneObject);
     }
 
     private LevelUpPopup Open()
