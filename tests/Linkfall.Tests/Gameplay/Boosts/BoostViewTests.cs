@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Boosts;
