@@ -67,6 +67,9 @@ public sealed class Stage : IDisposable
 
     internal ResourceLibrary Resources { get; }
 
+    /// <inheritdoc cref="Painter.LastDrawnFrame"/>
+    internal long LastDrawnFrame => _painter.LastDrawnFrame;
+
     internal WebClientState Web { get; }
 
     internal PreferenceStore Preferences { get; }

@@ -46,6 +46,9 @@ public sealed class Painter : IDisposable
 
     public SKCanvas Canvas { get; private set; } = null!;
 
+    /// <summary>The frame of the picture drawn last, which the window still shows while frames that change nothing go undrawn; the largest before any.</summary>
+    internal long LastDrawnFrame { get; private set; } = long.MaxValue;
+
     /// <summary>Pixels of the surface per unit of the graphic being drawn.</summary>
     public float PixelScale { get; private set; }
 
@@ -95,6 +98,7 @@ public sealed class Painter : IDisposable
         if (!always && isSameSurface && _isSamePicture)
             return false;
 
+        LastDrawnFrame = Clock.Frame;
         var first = PaintBackdrop(tree, canvas, size, background, steady);
 
         Canvas = canvas;

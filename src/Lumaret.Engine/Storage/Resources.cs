@@ -32,7 +32,7 @@ public static class Resources
     public static VideoClip GetVideo(string name) => Find<VideoClip>(name) ?? new(Path.Combine(RootPath, "videos", name + ".webp"));
 
     /// <summary>Frees the memory of sprites that are not on the screen. They come back when they are drawn.</summary>
-    public static void UnloadUnused() => Stage.Current.Resources.UnloadUnused();
+    public static void UnloadUnused() => Stage.Current.Resources.UnloadUnused(Stage.Current.LastDrawnFrame);
 }
 
 internal sealed class ResourceLibrary(string root) : IDisposable
@@ -64,9 +64,11 @@ internal sealed class ResourceLibrary(string root) : IDisposable
         }
     }
 
-    public void UnloadUnused()
+    /// <param name="lastDrawn">The frame of the picture drawn last: a still screen is not drawn again, yet its sprites are on it.</param>
+    public void UnloadUnused(long lastDrawn)
     {
-        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1))
+        var shown = Math.Min(Clock.Frame - 1, lastDrawn);
+        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < shown))
             sprite.Dispose();
     }
 
