@@ -98,7 +98,7 @@ public sealed class WindowTests : StageTest
 
     private void AssertShowsAFreshDrawing(HeadlessWindow window, string what)
     {
-        using var fresh = Driver.Render(window.Pixels.Width, window.Pixels.Height);
+        using var fresh = Driver.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
         Assert.True(fresh.Bytes.AsSpan().SequenceEqual(window.Pixels.Bytes), $"{what}: the window shows another picture");
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Lumaret.Engine;
+using Lumaret.Engine.Drawing;
 using Lumaret.Engine.Interaction;
 using Lumaret.Engine.Scenes;
 using SkiaSharp;
@@ -54,6 +55,17 @@ public class StageDriver : IDisposable
         Stage.Step(seconds);
         Window?.Show(Stage);
         Host.Log.ThrowIfErrors();
+    }
+
+    /// <summary>As <see cref="Render"/>, by a painter of its own that keeps nothing of earlier frames: what the screen looks like.</summary>
+    public SKBitmap RenderAfresh(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        using var painter = new Painter();
+        painter.Paint(Stage.Tree, surface.Canvas, new(width, height));
+        Host.Log.ThrowIfErrors();
+        return bitmap;
     }
 
     public SKBitmap Render(int width = Screen.Width / 2, int height = Screen.Height / 2)

@@ -65,7 +65,7 @@ public sealed class RestTests
     private static void AssertShowsAFreshDrawing(Player game, string when)
     {
         var window = game.Window!;
-        using var fresh = game.Render(window.Pixels.Width, window.Pixels.Height);
+        using var fresh = game.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
         Assert.True(fresh.Bytes.AsSpan().SequenceEqual(window.Pixels.Bytes), $"{when}: the window shows another picture");
     }
 }
