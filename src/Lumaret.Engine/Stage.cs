@@ -67,8 +67,8 @@ public sealed class Stage : IDisposable
 
     internal ResourceLibrary Resources { get; }
 
-    /// <inheritdoc cref="Painter.LastDrawnFrame"/>
-    internal long LastDrawnFrame => _painter.LastDrawnFrame;
+    /// <inheritdoc cref="Painter.AddKeptSprites"/>
+    internal void AddKeptSprites(HashSet<Sprite> sprites) => _painter.AddKeptSprites(sprites);
 
     internal WebClientState Web { get; }
 

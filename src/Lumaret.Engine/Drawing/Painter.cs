@@ -46,8 +46,15 @@ public sealed class Painter : IDisposable
 
     public SKCanvas Canvas { get; private set; } = null!;
 
-    /// <summary>The frame of the picture drawn last, which the window still shows while frames that change nothing go undrawn; the largest before any.</summary>
-    internal long LastDrawnFrame { get; private set; } = long.MaxValue;
+    /// <summary>
+    /// Adds the sprites that the frame noted last shows through graphics whose pixels can be kept: those are not drawn again while
+    /// they stay as they are, in kept pixels or on a still screen. The rest of a picture is drawn in every frame.
+    /// </summary>
+    internal void AddKeptSprites(HashSet<Sprite> sprites)
+    {
+        foreach (var draw in _flatDraws)
+            draw.Graphic?.AddSprites(sprites);
+    }
 
     /// <summary>Pixels of the surface per unit of the graphic being drawn.</summary>
     public float PixelScale { get; private set; }
@@ -98,7 +105,6 @@ public sealed class Painter : IDisposable
         if (!always && isSameSurface && _isSamePicture)
             return false;
 
-        LastDrawnFrame = Clock.Frame;
         var first = PaintBackdrop(tree, canvas, size, background, steady);
 
         Canvas = canvas;

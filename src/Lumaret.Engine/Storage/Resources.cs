@@ -32,7 +32,12 @@ public static class Resources
     public static VideoClip GetVideo(string name) => Find<VideoClip>(name) ?? new(Path.Combine(RootPath, "videos", name + ".webp"));
 
     /// <summary>Frees the memory of sprites that are not on the screen. They come back when they are drawn.</summary>
-    public static void UnloadUnused() => Stage.Current.Resources.UnloadUnused(Stage.Current.LastDrawnFrame);
+    public static void UnloadUnused()
+    {
+        HashSet<Sprite> kept = [];
+        Stage.Current.AddKeptSprites(kept);
+        Stage.Current.Resources.UnloadUnused(kept);
+    }
 }
 
 internal sealed class ResourceLibrary(string root) : IDisposable
@@ -64,11 +69,10 @@ internal sealed class ResourceLibrary(string root) : IDisposable
         }
     }
 
-    /// <param name="lastDrawn">The frame of the picture drawn last: a still screen is not drawn again, yet its sprites are on it.</param>
-    public void UnloadUnused(long lastDrawn)
+    /// <param name="kept">Sprites on the screen that need not have been drawn lately.</param>
+    public void UnloadUnused(HashSet<Sprite> kept)
     {
-        var shown = Math.Min(Clock.Frame - 1, lastDrawn);
-        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < shown))
+        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1 && !kept.Contains(sprite)))
             sprite.Dispose();
     }
 
