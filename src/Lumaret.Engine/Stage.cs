@@ -67,6 +67,9 @@ public sealed class Stage : IDisposable
 
     internal ResourceLibrary Resources { get; }
 
+    /// <inheritdoc cref="Painter.AddKeptSprites"/>
+    internal void AddKeptSprites(HashSet<Sprite> sprites) => _painter.AddKeptSprites(sprites);
+
     internal WebClientState Web { get; }
 
     internal PreferenceStore Preferences { get; }

@@ -29,6 +29,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether its pixels follow from its placement, its opacity and <see cref="Version"/> alone.</summary>
     internal virtual bool IsKeptByVersion => false;
 
+    /// <summary>Adds the sprites that it shows.</summary>
+    internal virtual void AddSprites(HashSet<Sprite> sprites) { }
+
     /// <summary>Counts the changes to the sprites that it shows, which are not its own.</summary>
     internal virtual int SpriteVersion => 0;
 

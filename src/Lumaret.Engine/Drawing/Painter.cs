@@ -46,6 +46,16 @@ public sealed class Painter : IDisposable
 
     public SKCanvas Canvas { get; private set; } = null!;
 
+    /// <summary>
+    /// Adds the sprites of the graphics that the last frame noted, drawn or kept: a kept one is not drawn again while it stays as it
+    /// is, in kept pixels or on a still screen, yet it is still on the screen.
+    /// </summary>
+    internal void AddKeptSprites(HashSet<Sprite> sprites)
+    {
+        foreach (var draw in _steps)
+            draw.Graphic?.AddSprites(sprites);
+    }
+
     /// <summary>Pixels of the surface per unit of the graphic being drawn.</summary>
     public float PixelScale { get; private set; }
 

@@ -35,6 +35,12 @@ public sealed class Picture : Graphic
 
     internal override int SpriteVersion => Sprite?.Version ?? 0;
 
+    internal override void AddSprites(HashSet<Sprite> sprites)
+    {
+        if (Sprite is { } sprite)
+            sprites.Add(sprite);
+    }
+
     /// <summary>Gives the object the size that the sprite was made for.</summary>
     public void UseNaturalSize()
     {

@@ -32,7 +32,12 @@ public static class Resources
     public static VideoClip GetVideo(string name) => Find<VideoClip>(name) ?? new(Path.Combine(RootPath, "videos", name + ".webp"));
 
     /// <summary>Frees the memory of sprites that are not on the screen. They come back when they are drawn.</summary>
-    public static void UnloadUnused() => Stage.Current.Resources.UnloadUnused();
+    public static void UnloadUnused()
+    {
+        HashSet<Sprite> kept = [];
+        Stage.Current.AddKeptSprites(kept);
+        Stage.Current.Resources.UnloadUnused(kept);
+    }
 }
 
 internal sealed class ResourceLibrary(string root) : IDisposable
@@ -64,9 +69,10 @@ internal sealed class ResourceLibrary(string root) : IDisposable
         }
     }
 
-    public void UnloadUnused()
+    /// <param name="kept">Sprites on the screen that need not have been drawn lately.</param>
+    public void UnloadUnused(HashSet<Sprite> kept)
     {
-        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1))
+        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1 && !kept.Contains(sprite)))
             sprite.Dispose();
     }
 

@@ -276,6 +276,8 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         }
     }
 
+    internal override void AddSprites(HashSet<Sprite> sprites) => sprites.UnionWith(InlineSprites);
+
     // Versions only grow, so their sum changes with any of them.
     internal override int SpriteVersion
     {
