@@ -116,7 +116,8 @@ public static class Kit
 
     /// <summary>Departs from its style in font size.</summary>
     /// <summary>Gives labels that stand together one size: the largest at which all of them fit.</summary>
-    public static void ShareTextSize(params IEnumerable<UiButton> buttons) => TextSizeGroup.Of(buttons.Select(button => button.Label.Label));
+    public static void ShareTextSize(params IEnumerable<UiButton> buttons) =>
+        TextSizeGroup.Of(buttons.Select(button => button.Label.Label));
 
     public static UiButton Lettered(this UiButton button, float size)
     {
