@@ -82,7 +82,8 @@ public sealed class AppSystems : Feature
                 contexts.app.SetAppSystemsViewBarrier(viewBarrier);
                 return viewBarrier;
             }),
-            FrameMember.Of(() => new ModalSystems(contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories)),
+            FrameMember.Of(() => new ModalSystems(
+                contexts, ModalCategory.Screen, ModalCategory.Popup, ModalCategory.ModalPopup, ModalCategory.Stories)),
             FrameMember.Of(() => new AddViewFromResourcesSystem(contexts)),
             FrameMember.Of(() => dynamicLinkSystems),
             FrameMember.Of(() => notificationSystems),

@@ -26,11 +26,19 @@ public static class Scenes
         EntityView appCanvas, foregroundCanvas;
         SoundSource appAudio, gameAudio;
         var root = new SceneObject("Boot").Holding(
-            new SceneObject("MainCamera").With(new Camera { HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell, Background = configuration.Themes[0].Palette.Background }, camera = new(), new SafeAreaCamera()),
+            new SceneObject("MainCamera").With(
+                new Camera
+                {
+                    HalfHeight = Screen.Height / 2f / PieceView.PixelsPerCell,
+                    Background = configuration.Themes[0].Palette.Background,
+                },
+                camera = new(),
+                new SafeAreaCamera()),
             new SceneObject("AppAudioSource").With(appAudio = new()),
             new SceneObject("GameAudioSource").With(gameAudio = new()),
             // The splash lies behind the app's popups, so that the consent question can be answered before the game is ready.
-            SafeAreaCanvas.Build("AppCanvas", DrawOrders.AppCanvas, appCanvas = new(), SplashScreenView.Build(), UiPopupBackground.Build(ModalCategory.ModalPopup)),
+            SafeAreaCanvas.Build("AppCanvas", DrawOrders.AppCanvas, appCanvas = new(),
+                SplashScreenView.Build(), UiPopupBackground.Build(ModalCategory.ModalPopup)),
             new ScreenCanvas().With(foregroundCanvas = new()).Named("AppUnsafeForegroundCanvas").Layered(DrawOrders.ForegroundCanvas),
             Area().Named("Content").With(new AppSceneRoot()));
 
@@ -48,7 +56,9 @@ public static class Scenes
         return root;
     }
 
-    /// <summary>The game: the board's well and the link's preview in the world, its canvas and controller, hidden until the game's systems run.</summary>
+    /// <summary>
+    /// The game: the board's well and the link's preview in the world, its canvas and controller, hidden until the game's systems run.
+    /// </summary>
     public static SceneObject GameScene()
     {
         EntityView canvas;
@@ -56,7 +66,8 @@ public static class Scenes
         var root = new SceneObject("Game").With(new DisabledByStories()).Holding(
             BackgroundView.Build(),
             LinkResultView.Build(),
-            SafeAreaCanvas.Build("GameCanvas", DrawOrders.GameCanvas, canvas = new(), UiBanner.Build(), UiPopupBackground.Build(ModalCategory.Popup)));
+            SafeAreaCanvas.Build("GameCanvas", DrawOrders.GameCanvas, canvas = new(),
+                UiBanner.Build(), UiPopupBackground.Build(ModalCategory.Popup)));
         root.Add(new GameControllerBehaviour { GameCanvas = canvas });
         root.Add(new GameSceneRoot { StartsHidden = true });
         return root;

@@ -10,7 +10,9 @@ public static class IntExtensions
     /// <summary>The text on a piece with this exponent.</summary>
     public static string FormatPieceValue(this int exponent) => exponent.FormatExponentBase2();
 
-    /// <summary>The letter of the piece value's group of 1024s: none below 1K, then K, M, B ...; past the letters, the group's number.</summary>
+    /// <summary>
+    /// The letter of the piece value's group of 1024s: none below 1K, then K, M, B ...; past the letters, the group's number.
+    /// </summary>
     public static string PieceGroupSuffix(this int exponent) =>
         exponent / 10 is var group && group < Suffixes.Length ? Suffixes[Math.Max(group, 0)] : group.ToString(CultureInfo.InvariantCulture);
 

@@ -115,7 +115,8 @@ public static class Kit
     private static Sprite IconSprite(string name) => Resources.GetSprite("icons/" + name);
 
     /// <summary>Gives labels that stand together one size: the largest at which all of them fit.</summary>
-    public static void ShareTextSize(params IEnumerable<UiButton> buttons) => TextSizeGroup.Of(buttons.Select(button => button.Label.Label));
+    public static void ShareTextSize(params IEnumerable<UiButton> buttons) =>
+        TextSizeGroup.Of(buttons.Select(button => button.Label.Label));
 
     /// <summary>Departs from its style in font size.</summary>
     public static UiButton Lettered(this UiButton button, float size)

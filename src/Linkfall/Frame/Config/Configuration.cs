@@ -47,8 +47,11 @@ public sealed record Configuration(
     public static Task Prepare() => Task.Run(() =>
     {
         var json = ConfigJson.Default;
-        foreach (var type in (Type[])[typeof(ThemeFile), typeof(GameConfig), typeof(SkinFile), typeof(AppConfig), typeof(ServiceConfig), typeof(ViewConfig), typeof(SceneConfig)])
+        foreach (var type in (Type[])[typeof(ThemeFile), typeof(GameConfig), typeof(SkinFile), typeof(AppConfig), typeof(ServiceConfig),
+            typeof(ViewConfig), typeof(SceneConfig)])
+        {
             json.Options.GetTypeInfo(type);
+        }
     });
 
     // A theme's id is the name of its file.
@@ -56,7 +59,8 @@ public sealed record Configuration(
     {
         var folder = new DirectoryInfo(Path.Combine(root, "themes"));
         var ids = (folder.Exists ? folder.GetFiles("*.json") : []).Select(file => Path.GetFileNameWithoutExtension(file.Name));
-        Task<DerivedTheme>[] themes = [.. ids.Order(StringComparer.Ordinal).Prepend(DefaultThemeId).Distinct().Select(id => Task.Run(() => LoadTheme(root, id)))];
+        Task<DerivedTheme>[] themes =
+            [.. ids.Order(StringComparer.Ordinal).Prepend(DefaultThemeId).Distinct().Select(id => Task.Run(() => LoadTheme(root, id)))];
         WaitForAll(themes);
         return [.. themes.Select(theme => theme.GetAwaiter().GetResult())];
     }

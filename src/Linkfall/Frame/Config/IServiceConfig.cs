@@ -51,4 +51,5 @@ public enum BannerPosition
 
 /// <summary>An app that the cross-promotion tile advertises.</summary>
 public sealed record XpromoEntry(
-    string Name, string AppStoreAppId, string GooglePlayAppId, string AndroidTracker, string iOSTracker, VideoClip VideoClip, bool NonEuOnly);
+    string Name, string AppStoreAppId, string GooglePlayAppId, string AndroidTracker, string iOSTracker, VideoClip VideoClip,
+    bool NonEuOnly);

@@ -41,9 +41,11 @@ public sealed class DebugPanel : Behaviour
 
         var half = (Lumaret.Engine.Screen.Width - 2 * Margin - Gap) / 2;
         var currencyRow = NodeBuilder.Row(Gap,
-            new TextBlock("Currency") { Font = Font.Bold, MaxSize = 40, Color = Color.White, Alignment = Alignment.End }.Sized(half, RowHeight),
+            new TextBlock("Currency") { Font = Font.Bold, MaxSize = 40, Color = Color.White, Alignment = Alignment.End }
+                .Sized(half, RowHeight),
             new Picture(Shape.Rounded(24), new Color(1, 1, 1, 0.12f)).Sized(half, RowHeight).Holding(panel._currency.Stretched()));
-        var rows = options.Actions.Chunk(2).Select(pair => NodeBuilder.Row(Gap, [.. pair.Select(action => buttons[action.Name].Sized(half, RowHeight))]));
+        var rows = options.Actions.Chunk(2)
+            .Select(pair => NodeBuilder.Row(Gap, [.. pair.Select(action => buttons[action.Name].Sized(half, RowHeight))]));
         var list = NodeBuilder.Column(Gap, [currencyRow, .. rows]).Pinned(0.5f, 1).Wide(2 * half + Gap).At(0, -Margin).Fitted(Fit.Height);
 
         var root = new ScreenCanvas().With(panel).Named("DebugPanel").Layered(PanelOrder).Inactive().Holding(

@@ -18,7 +18,9 @@ public sealed class TapticFeedbackSystem(Contexts contexts) : ReactiveSystem<App
         var notification = entities.Max(static request => request.hasTapticNotificationFeedback
             ? request.tapticNotificationFeedback.Value
             : (NotificationFeedback?)null);
-        var impact = entities.Max(static request => request.hasTapticImpactFeedback ? request.tapticImpactFeedback.Value : (ImpactFeedback?)null);
+        var impact = entities.Max(static request => request.hasTapticImpactFeedback
+            ? request.tapticImpactFeedback.Value
+            : (ImpactFeedback?)null);
         if (notification is { } strongest)
         {
             service.Notification(strongest);

@@ -34,7 +34,8 @@ public sealed class ReachabilityService
     /// <summary>One check, which changes no state.</summary>
     public void IsOnline(Action<bool> result) => Routine.Start(CheckOnce(result));
 
-    private bool WasReached(WebRequest request) => !request.IsNetworkError && (!request.IsHttpError || _ignoreErrorCodes.Contains(request.StatusCode));
+    private bool WasReached(WebRequest request) =>
+        !request.IsNetworkError && (!request.IsHttpError || _ignoreErrorCodes.Contains(request.StatusCode));
 
     private IEnumerator<Wait> CheckOnce(Action<bool> result)
     {
@@ -88,7 +89,8 @@ public sealed class ReachabilityService
 }
 
 /// <summary>Starts the checks once the services are up, so that the remote configuration has had its say.</summary>
-public sealed class ReachabilitySystem(Contexts contexts) : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.AllServicesInitialized.Added())
+public sealed class ReachabilitySystem(Contexts contexts)
+    : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.AllServicesInitialized.Added())
 {
     protected override bool Filter(AppEntity entity) => entity.areAllServicesInitialized;
 

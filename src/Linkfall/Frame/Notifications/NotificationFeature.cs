@@ -13,7 +13,9 @@ public sealed class InitializeNotificationServiceSystem : IInitializeSystem
     public void Initialize() => NotificationService.Instance = new NotificationService();
 }
 
-/// <summary>Keeps the last known permission. Without a stored one the component stays absent, so the first answer counts as a change.</summary>
+/// <summary>
+/// Keeps the last known permission. Without a stored one the component stays absent, so the first answer counts as a change.
+/// </summary>
 public sealed class NotificationPermissionUserDataSystem(Contexts contexts)
     : UserDataSystem<AppEntity>(contexts.app, AppMatcher.NotificationPermission.Added())
 {

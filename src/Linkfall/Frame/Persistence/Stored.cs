@@ -25,12 +25,14 @@ public static class Stored
     public static BigInteger GetBigInteger(string key) =>
         BigInteger.TryParse(Preferences.GetString(key), NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : 0;
 
-    public static void SetBigInteger(string key, BigInteger value) => Preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetBigInteger(string key, BigInteger value) =>
+        Preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A moment in UTC, kept as a decimal string of ticks. The default is tick 0.</summary>
     public static DateTime GetDateTime(string key) => ParseTicks(Preferences.GetString(key));
 
-    public static void SetDateTime(string key, DateTime value) => Preferences.SetString(key, value.Ticks.ToString(CultureInfo.InvariantCulture));
+    public static void SetDateTime(string key, DateTime value) =>
+        Preferences.SetString(key, value.Ticks.ToString(CultureInfo.InvariantCulture));
 
     public static DateTime ParseTicks(string text)
     {
@@ -42,5 +44,6 @@ public static class Stored
     public static HashSet<string> GetIds(string key) =>
         [.. Preferences.GetString(key).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)];
 
-    public static void SetIds(string key, IEnumerable<string> ids) => Preferences.SetString(key, string.Join(", ", ids.Select(id => id.Trim())));
+    public static void SetIds(string key, IEnumerable<string> ids) =>
+        Preferences.SetString(key, string.Join(", ", ids.Select(id => id.Trim())));
 }

@@ -68,7 +68,8 @@ public sealed class SafeAreaCanvas : AbstractSafeArea
     public static SceneObject Build(string name, int drawOrder, Behaviour view, params ReadOnlySpan<ISceneNode> children)
     {
         var content = Area(children).Named("Safe").With(view);
-        return new ScreenCanvas().With(new SafeAreaCanvas { Content = content }).Named(name).Layered(drawOrder).Holding(content).SceneObject;
+        return new ScreenCanvas().With(new SafeAreaCanvas { Content = content }).Named(name).Layered(drawOrder).Holding(content)
+            .SceneObject;
     }
 
     public override void OnAnySafeArea(AppEntity entity, int top, int bottom, int left, int right)

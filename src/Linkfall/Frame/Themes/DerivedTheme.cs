@@ -138,7 +138,8 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     [
         .. IconColors.Select((color, index) => ($"{nameof(IconColors)}[{index}]", color, Palette.Panel)),
         .. IconColors.Select((color, index) => ($"{nameof(IconColors)}[{index}]", color, Palette.Well)),
-        (nameof(UiThemeableImage), UiThemeableImage.Color, Background.Color), (nameof(UiThemeableImage), UiThemeableImage.Color, PopupColor),
+        (nameof(UiThemeableImage), UiThemeableImage.Color, Background.Color),
+        (nameof(UiThemeableImage), UiThemeableImage.Color, PopupColor),
         (nameof(GameUiButton), GameUiButton.UpColor, Palette.Panel), (nameof(GameBottomUi), GameBottomUi.UpColor, Palette.Panel),
         (nameof(GoalsIconThemeableImage), GoalsIconThemeableImage.Color, Palette.Panel),
         (nameof(GoalsCheckMarkThemeableImage), GoalsCheckMarkThemeableImage.Color, GoalsCheckMarkBackgroundThemeableImage.Color),

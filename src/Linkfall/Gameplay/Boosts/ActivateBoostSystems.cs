@@ -11,7 +11,8 @@ namespace Linkfall.Gameplay.Boosts;
 /// Uses one kind of boost when a frame has asked for it, however often: if it is unlocked and ready, it starts its cooldown and
 /// counts at once, and takes effect half a second later on the pieces that are on the board by then.
 /// </summary>
-public abstract class ActivateBoostSystem(Contexts contexts) : ReactiveSystem<InputEntity>(contexts.input, InputMatcher.BoostActivate.Added())
+public abstract class ActivateBoostSystem(Contexts contexts)
+    : ReactiveSystem<InputEntity>(contexts.input, InputMatcher.BoostActivate.Added())
 {
     public const float EffectDelay = 0.5f;
 

@@ -4,7 +4,8 @@ using Linkfall.Frame.Persistence;
 namespace Linkfall.Gameplay.Boosts;
 
 /// <summary>Keeps a flag of every boost under the boost's own key. Any change writes them all.</summary>
-public abstract class BoostFlagUserDataSystem(GameContext game, Matcher<GameEntity> flag, string keyFormat, Action<GameEntity, bool> setFlag)
+public abstract class BoostFlagUserDataSystem(
+    GameContext game, Matcher<GameEntity> flag, string keyFormat, Action<GameEntity, bool> setFlag)
     : UserDataSystem<GameEntity>(game, flag.AddedOrRemoved())
 {
     private readonly Group<GameEntity> _boosts = game.GetGroup(GameMatcher.BoostType);
@@ -25,7 +26,8 @@ public abstract class BoostFlagUserDataSystem(GameContext game, Matcher<GameEnti
 }
 
 public sealed class BoostUnlockedUserDataSystem(Contexts contexts)
-    : BoostFlagUserDataSystem(contexts.game, GameMatcher.BoostUnlocked, "Game.Boost.{0}.Unlocked", (boost, isSet) => boost.isBoostUnlocked = isSet);
+    : BoostFlagUserDataSystem(
+        contexts.game, GameMatcher.BoostUnlocked, "Game.Boost.{0}.Unlocked", (boost, isSet) => boost.isBoostUnlocked = isSet);
 
 public sealed class BoostSeenUserDataSystem(Contexts contexts)
     : BoostFlagUserDataSystem(contexts.game, GameMatcher.BoostSeen, "Game.Boost.{0}.Seen", (boost, isSet) => boost.isBoostSeen = isSet);
@@ -40,7 +42,8 @@ public sealed class ActivatedBoostsUserDataSystem(Contexts contexts)
 /// Keeps a step that boosts have bought for good, on an entity of its own that a marker flag finds. An older key, if there is one,
 /// is moved to the current key first.
 /// </summary>
-public abstract class BoostStepUserDataSystem(GameContext game, Matcher<GameEntity> step, Matcher<GameEntity> marker, string key, string olderKey, int most)
+public abstract class BoostStepUserDataSystem(
+    GameContext game, Matcher<GameEntity> step, Matcher<GameEntity> marker, string key, string olderKey, int most)
     : UserDataSystem<GameEntity>(game, GameMatcher.AllOf(step, marker).Added())
 {
     protected abstract int Value { get; set; }

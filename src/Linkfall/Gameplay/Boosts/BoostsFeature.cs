@@ -35,7 +35,8 @@ public sealed class InitializeBoostsSystem(Contexts contexts) : IInitializeSyste
 public sealed class BoostUnlockProgressSystem(Contexts contexts)
     : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.LevelWithProgress.Added())
 {
-    private readonly Group<GameEntity> _boosts = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.BoostData).NoneOf(GameMatcher.BoostUnlocked));
+    private readonly Group<GameEntity> _boosts =
+        contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.BoostData).NoneOf(GameMatcher.BoostUnlocked));
 
     protected override bool Filter(GameEntity entity) => entity.hasLevelWithProgress;
 

@@ -9,7 +9,8 @@ public sealed class FlyingCurrencyView : EntityView, IAnyStartFlyingParticlesLis
 {
     public const string AssetName = "FlyingCurrency";
 
-    private ResetableObjectPool<Picture> Pool => field ??= new(CreateParticle, (particle, isTaken) => particle.SceneObject.IsActive = isTaken);
+    private ResetableObjectPool<Picture> Pool =>
+        field ??= new(CreateParticle, (particle, isTaken) => particle.SceneObject.IsActive = isTaken);
 
     public static SceneObject Build() => new FlyingCurrencyView().Stretched().SceneObject;
 

@@ -35,7 +35,8 @@ public static class GameContextEffectsExtension
         this GameContext context, string assetName, Vector3 position, Quaternion rotation, Color color, IView? parent = null) =>
         context.CreateEffect(assetName, position, rotation, scale: null, color, parent);
 
-    public static GameEntity CreateEffect(this GameContext context, string assetName, Vector3 position, Quaternion rotation, IView? parent) =>
+    public static GameEntity CreateEffect(
+        this GameContext context, string assetName, Vector3 position, Quaternion rotation, IView? parent) =>
         context.CreateEffect(assetName, position, rotation, scale: null, color: null, parent);
 }
 

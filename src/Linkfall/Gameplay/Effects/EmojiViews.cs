@@ -74,7 +74,8 @@ public sealed class UIEmojiPiece : Behaviour
     /// <summary>Copies the look of the template's pictures named "Background", "Foreground" and "Special".</summary>
     public void SetEmoji(SceneObject template)
     {
-        foreach (var (name, image) in (ReadOnlySpan<(string, UiImage)>)[("Background", Background), ("Foreground", Foreground), ("Special", Special)])
+        foreach (var (name, image) in
+            (ReadOnlySpan<(string, UiImage)>)[("Background", Background), ("Foreground", Foreground), ("Special", Special)])
         {
             var picture = template.Children.FirstOrDefault(child => child.Name == name)?.Find<Picture>();
             (image.Sprite, image.Color) = (picture?.Sprite, picture?.Color ?? Color.White);

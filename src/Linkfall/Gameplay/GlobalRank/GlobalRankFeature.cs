@@ -17,6 +17,9 @@ public sealed class GlobalRankSystem(Contexts contexts)
     private void UpdateGlobalRank()
     {
         if (contexts.game.hasLevelWithProgress)
-            contexts.game.ReplaceGlobalRank(CalculateRankPercentage(contexts.game.levelWithProgress.Value, contexts.config.game.GlobalRankSlope));
+        {
+            contexts.game.ReplaceGlobalRank(
+                CalculateRankPercentage(contexts.game.levelWithProgress.Value, contexts.config.game.GlobalRankSlope));
+        }
     }
 }

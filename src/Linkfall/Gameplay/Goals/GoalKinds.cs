@@ -113,10 +113,12 @@ public sealed class StartScoreGoalSystem(Contexts contexts) : AbstractStartGoalS
 {
     protected override ScoreGoalState GetStart() => new() { Score = Contexts.game.hasScore ? Contexts.game.score.Value : 0 };
 
-    protected override ScoreGoalState GetEnd(ScoreGoalState start, int completed) => new() { Score = start.Score * Config.ScoreGoalMultiplier };
+    protected override ScoreGoalState GetEnd(ScoreGoalState start, int completed) =>
+        new() { Score = start.Score * Config.ScoreGoalMultiplier };
 }
 
-public sealed class UpdateScoreGoalStateSystem(Contexts contexts) : AbstractUpdateGoalStateSystem<ScoreGoalState>(contexts, GameMatcher.Score.Added())
+public sealed class UpdateScoreGoalStateSystem(Contexts contexts)
+    : AbstractUpdateGoalStateSystem<ScoreGoalState>(contexts, GameMatcher.Score.Added())
 {
     protected override bool Filter(GameEntity entity) => entity.hasScore;
 
@@ -131,12 +133,15 @@ public sealed class GlobalRankGoalUserDataSystem(Contexts contexts) : AbstractCu
 
 public sealed class StartGlobalRankGoalSystem(Contexts contexts) : AbstractStartGoalSystem<GlobalRankGoalState>(contexts)
 {
-    protected override GlobalRankGoalState GetStart() => new() { GlobalRank = Contexts.game.hasGlobalRank ? Contexts.game.globalRank.Value : 0 };
+    protected override GlobalRankGoalState GetStart() =>
+        new() { GlobalRank = Contexts.game.hasGlobalRank ? Contexts.game.globalRank.Value : 0 };
 
     /// <summary>The higher the rank, the smaller the step.</summary>
     protected override GlobalRankGoalState GetEnd(GlobalRankGoalState start, int completed) => new()
     {
-        GlobalRank = start.GlobalRank + (start.GlobalRank < 0.5f ? Config.GlobalRankGoalDecreaseBelow50 : Config.GlobalRankGoalDecreaseAbove50),
+        GlobalRank = start.GlobalRank + (start.GlobalRank < 0.5f
+            ? Config.GlobalRankGoalDecreaseBelow50
+            : Config.GlobalRankGoalDecreaseAbove50),
     };
 }
 

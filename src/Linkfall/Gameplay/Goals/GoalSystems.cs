@@ -3,14 +3,16 @@ using Linkfall.Frame.Config;
 namespace Linkfall.Gameplay.Goals;
 
 /// <summary>Starts a goal of its kind when the cycle has come to that kind and no goal is running.</summary>
-public abstract class AbstractStartGoalSystem<T>(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.GoalType.Added())
+public abstract class AbstractStartGoalSystem<T>(Contexts contexts)
+    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.GoalType.Added())
     where T : AbstractGoalState<T>, IGoalKind
 {
     protected Contexts Contexts => contexts;
 
     protected IGameConfig Config => contexts.config.game;
 
-    protected override bool Filter(GameEntity entity) => entity.hasGoalType && entity.goalType.Value == T.Kind && !contexts.game.hasCurrentGoal;
+    protected override bool Filter(GameEntity entity) =>
+        entity.hasGoalType && entity.goalType.Value == T.Kind && !contexts.game.hasCurrentGoal;
 
     protected override void Execute(List<GameEntity> entities)
     {
@@ -29,7 +31,8 @@ public abstract class AbstractStartGoalSystem<T>(Contexts contexts) : ReactiveSy
     protected abstract T GetEnd(T start, int completed);
 
     /// <summary>An amount that grows with each completed goal, up to its most.</summary>
-    protected static int Grown(int amount, int increase, int most, int completed) => (int)Math.Min(amount + (long)increase * completed, most);
+    protected static int Grown(int amount, int increase, int most, int completed) =>
+        (int)Math.Min(amount + (long)increase * completed, most);
 }
 
 /// <summary>Brings the live state of a running goal of its kind up to date from what the triggers collected.</summary>

@@ -94,7 +94,8 @@ public sealed class StartNextGoalSystem(Contexts contexts)
         if (game.hasCurrentGoalState)
             game.RemoveCurrentGoalState();
         game.ReplaceGoalProgress(0);
-        game.ReplaceGoalType(Next(game.hasGoalType ? game.goalType.Value : (GoalType?)null, game.hasGlobalRank ? game.globalRank.Value : 0));
+        game.ReplaceGoalType(Next(game.hasGoalType ? game.goalType.Value : (GoalType?)null,
+            game.hasGlobalRank ? game.globalRank.Value : 0));
     }
 
     public static GoalType Next(GoalType? present, float globalRank) => present switch

@@ -36,7 +36,8 @@ public sealed class LevelView : EntityView, IAnyLevelListener, IAnyLevelProgress
             track.Holding(view._foreground = new UiImage { Sprite = Shape.Round }.Anchored(Vector2.Zero, new(0, 1))),
             End(out view._levelLeftSprite, out view._levelLeftLabel).Pinned(0, 0.5f).At(Height / 2, 0),
             End(out view._levelRightSprite, out view._levelRightLabel).Pinned(1, 0.5f).At(-Height / 2, 0),
-            (view._particles = new Particles { BurstSize = 18, Reach = 140, SpeckSize = 16 }).Pinned(0, 0.5f).At(Height / 2, 0)).SceneObject;
+            (view._particles = new Particles { BurstSize = 18, Reach = 140, SpeckSize = 16 })
+                .Pinned(0, 0.5f).At(Height / 2, 0)).SceneObject;
 
         static UiImage End(out UiImage disc, out UiLabel label) =>
             (disc = new UiImage { Sprite = Shape.Round }.Sized(Height)).Holding(label = Label(UiLabelStyle.GameLevel).Stretched(12));

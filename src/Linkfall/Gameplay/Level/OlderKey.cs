@@ -10,7 +10,8 @@ namespace Linkfall.Gameplay.Level;
 internal static class OlderKey
 {
     public static void MoveInt(string olderKey, string key) => Move(
-        olderKey, key, Preferences.GetInt(olderKey, -1) == Preferences.GetInt(olderKey, 1), () => Preferences.SetInt(key, Preferences.GetInt(olderKey)));
+        olderKey, key, Preferences.GetInt(olderKey, -1) == Preferences.GetInt(olderKey, 1),
+        () => Preferences.SetInt(key, Preferences.GetInt(olderKey)));
 
     public static void MoveBigInteger(string olderKey, string key) => Move(
         olderKey, key, Stored.GetBigInteger(olderKey).ToString(CultureInfo.InvariantCulture) == Preferences.GetString(olderKey),

@@ -62,7 +62,8 @@ public sealed class LevelUpPopup : ModalUiPopup, IModalDelegate
             _bannerImage.Color = theme.LevelUpBannerColors.GetAtIndexWrapped(level);
 
         var titles = contexts.app.hasLocalization
-            ? contexts.app.localization.value.LevelUpTitle.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            ? contexts.app.localization.value.LevelUpTitle
+                .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             : [];
         _titleLabel.IsLocalizable = false;
         _titleLabel.Text = titles.Length > 0 ? titles.GetAtIndexWrapped(level) : "";

@@ -33,7 +33,8 @@ public sealed class HighScoreUserDataSystem(Contexts contexts)
     protected override BigInteger Value { get => contexts.game.highScore.Value; set => contexts.game.ReplaceHighScore(value); }
 }
 
-public sealed class ScoreUserDataSystem(Contexts contexts) : BigIntegerUserDataSystem(contexts.game, GameMatcher.Score, "Game.Score", "score")
+public sealed class ScoreUserDataSystem(Contexts contexts)
+    : BigIntegerUserDataSystem(contexts.game, GameMatcher.Score, "Game.Score", "score")
 {
     protected override BigInteger Value { get => contexts.game.score.Value; set => contexts.game.ReplaceScore(value); }
 }

@@ -41,7 +41,8 @@ public sealed class SkinSeenUserDataSystem(Contexts contexts)
 public sealed class SkinUnlockedUserDataSystem(Contexts contexts)
     : SkinFlagUserDataSystem(contexts.game, GameMatcher.SkinUnlocked, "Game.Skin.Unlocked", skin => skin.isSkinUnlocked = true);
 
-public sealed class SelectedSkinUserDataSystem(Contexts contexts) : UserDataSystem<GameEntity>(contexts.game, GameMatcher.SkinSelected.Added())
+public sealed class SelectedSkinUserDataSystem(Contexts contexts)
+    : UserDataSystem<GameEntity>(contexts.game, GameMatcher.SkinSelected.Added())
 {
     protected override void Load()
     {

@@ -79,7 +79,8 @@ public sealed class TutorialStateSystem(Contexts contexts) : ReactiveSystem<Game
 }
 
 /// <summary>Marks the step done once its link is applied, forwards or backwards. Once done, it stays done until the next step.</summary>
-public sealed class TutorialStateCompleteSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.ApplyLink.Added())
+public sealed class TutorialStateCompleteSystem(Contexts contexts)
+    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.ApplyLink.Added())
 {
     protected override bool Filter(GameEntity entity) => contexts.game.hasTutorialState && entity.hasLink && entity.isApplyLink;
 

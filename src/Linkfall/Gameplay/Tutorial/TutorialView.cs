@@ -65,7 +65,8 @@ public sealed class TutorialView : EntityView, IAnyTutorialStateListener, IAnyLi
     public void OnAnyTutorialState(GameEntity entity, TutorialState value)
     {
         UpdateVisibility();
-        var path = Array.ConvertAll(value.TargetLink, cell => _hand.SceneObject.PositionAt(Camera.WorldToScreen(PieceService.GetViewPosition(cell))));
+        var path = Array.ConvertAll(value.TargetLink,
+            cell => _hand.SceneObject.PositionAt(Camera.WorldToScreen(PieceService.GetViewPosition(cell))));
         _moveTween?.Kill();
         if (path.Length == 0)
             return;

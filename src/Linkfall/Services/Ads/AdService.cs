@@ -179,7 +179,9 @@ public sealed class AdService : IAnyContinueWithGdprConsentListener, IAnyAppInit
         App.areAdsBlocked = _adBlockers.Count > 0;
     }
 
-    /// <summary>Starts the provider. One that cannot start, or does not say that it has, holds the game up for a few seconds at most.</summary>
+    /// <summary>
+    /// Starts the provider. One that cannot start, or does not say that it has, holds the game up for a few seconds at most.
+    /// </summary>
     public void OnAnyContinueWithGdprConsent(AppEntity entity)
     {
         try

@@ -19,12 +19,16 @@ public interface IAdProvider
 
     bool IsInterstitialReady { get; }
 
-    /// <summary><paramref name="onComplete"/> runs once: with true if the ad was shown and closed, with false if it could not be shown.</summary>
+    /// <summary>
+    /// <paramref name="onComplete"/> runs once: with true if the ad was shown and closed, with false if it could not be shown.
+    /// </summary>
     void ShowInterstitial(string trigger, Action<bool>? onComplete);
 
     bool IsRewardedVideoReady { get; }
 
-    /// <summary>Exactly one callback runs: the first with whether the reward was earned, or the second if the video could not be shown.</summary>
+    /// <summary>
+    /// Exactly one callback runs: the first with whether the reward was earned, or the second if the video could not be shown.
+    /// </summary>
     void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed);
 
     void OnApplicationPause(bool pauseStatus);

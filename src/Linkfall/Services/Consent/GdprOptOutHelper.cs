@@ -5,7 +5,8 @@ namespace Linkfall.Services.Consent;
 /// <summary>Sends a player's requests about their data. Each reports once whether the request was accepted.</summary>
 public static class GdprOptOutHelper
 {
-    public static List<KeyValuePair<string, string>> CreateDefaultForm() => [new("appId", LinkfallGame.ApplicationId), new("platform", "Android")];
+    public static List<KeyValuePair<string, string>> CreateDefaultForm() =>
+        [new("appId", LinkfallGame.ApplicationId), new("platform", "Android")];
 
     public static void SendAccessDataRequest(Contexts contexts, string email, string advertisingId, Action<bool> onComplete) =>
         Send(contexts.config.game.GdprAccessDataUrl, email, advertisingId, onComplete);
@@ -14,5 +15,6 @@ public static class GdprOptOutHelper
         Send(contexts.config.game.GdprDeleteDataUrl, email, advertisingId, onComplete);
 
     private static void Send(string? url, string email, string advertisingId, Action<bool> onComplete) =>
-        WebRequestHelper.SendPostRequest(url, [.. CreateDefaultForm(), new("email", email), new("advertisingId", advertisingId)], onComplete);
+        WebRequestHelper.SendPostRequest(
+            url, [.. CreateDefaultForm(), new("email", email), new("advertisingId", advertisingId)], onComplete);
 }

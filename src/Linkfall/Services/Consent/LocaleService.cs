@@ -51,7 +51,8 @@ public sealed class LocaleService
         app.isUserAffectedByLimitedAdjustTracking = scopes.LimitedAttribution;
     }
 
-    private static bool IsCountryCode(string? code) => code is [var first, var second] && char.IsAsciiLetterUpper(first) && char.IsAsciiLetterUpper(second);
+    private static bool IsCountryCode(string? code) =>
+        code is [var first, var second] && char.IsAsciiLetterUpper(first) && char.IsAsciiLetterUpper(second);
 }
 
 public readonly record struct ConsentScopes(bool Gdpr, bool Ccpa, bool LimitedAttribution);

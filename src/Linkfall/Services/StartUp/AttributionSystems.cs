@@ -4,7 +4,8 @@ using Lumaret.Platform.Analytics;
 
 namespace Linkfall.Services.StartUp;
 
-public sealed class InitAdjustSystem(Contexts contexts, IAttribution attribution) : ServiceStartUpSystem(contexts, Log.For<InitAdjustSystem>())
+public sealed class InitAdjustSystem(Contexts contexts, IAttribution attribution)
+    : ServiceStartUpSystem(contexts, Log.For<InitAdjustSystem>())
 {
     private const string Environment = "Production";
 
@@ -23,7 +24,14 @@ public sealed class InitAdjustSystem(Contexts contexts, IAttribution attribution
         {
             AppToken = config.AdjustAppToken,
             Environment = Environment,
-            Secret = [config.AdjustSecretId, config.AdjustSecretInfo1, config.AdjustSecretInfo2, config.AdjustSecretInfo3, config.AdjustSecretInfo4],
+            Secret =
+            [
+                config.AdjustSecretId,
+                config.AdjustSecretInfo1,
+                config.AdjustSecretInfo2,
+                config.AdjustSecretInfo3,
+                config.AdjustSecretInfo4,
+            ],
             DelaySeconds = DelaySeconds,
             LogLevel = config.AdjustLogLevel,
             LogHandler = Logger.Debug,

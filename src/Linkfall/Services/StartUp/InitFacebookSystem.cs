@@ -3,7 +3,8 @@ using Lumaret.Platform.Analytics;
 
 namespace Linkfall.Services.StartUp;
 
-public sealed class InitFacebookSystem(Contexts contexts, ISocialNetwork network) : ServiceStartUpSystem(contexts, Log.For<InitFacebookSystem>())
+public sealed class InitFacebookSystem(Contexts contexts, ISocialNetwork network)
+    : ServiceStartUpSystem(contexts, Log.For<InitFacebookSystem>())
 {
     private const string LimitedDataUse = "LDU";
 

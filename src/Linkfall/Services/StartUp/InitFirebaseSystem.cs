@@ -9,7 +9,9 @@ namespace Linkfall.Services.StartUp;
 public sealed class InitFirebaseSystem(Contexts contexts, IAppAnalytics analytics, ICrashReports crashReports, IRemoteSettings remote)
     : ServiceStartUpSystem(contexts, Log.For<InitFirebaseSystem>())
 {
-    /// <summary>Fetches the remote configuration, unless what it has is younger than the expiration, and applies what is then in force.</summary>
+    /// <summary>
+    /// Fetches the remote configuration, unless what it has is younger than the expiration, and applies what is then in force.
+    /// </summary>
     /// <param name="onComplete">Hears on the main thread whether the fetch succeeded.</param>
     public static void FetchConfigs(Contexts contexts, IRemoteSettings remote, TimeSpan expiration, Action<bool>? onComplete = null) =>
         remote.Fetch(expiration, failure => contexts.app.mainThreadDispatcher.Value.Queue(() =>

@@ -8,7 +8,8 @@ namespace Linkfall.Services.Tracking;
 /// <summary>Reports the few events that have a token to the attribution service.</summary>
 public sealed class AdjustTracker(IAttribution service, IServiceConfig config) : ITracker
 {
-    public void TrackLevelComplete(int level) => service.Record(config.AdjustLevelComplete, ("level", level.ToString(CultureInfo.InvariantCulture)));
+    public void TrackLevelComplete(int level) =>
+        service.Record(config.AdjustLevelComplete, ("level", level.ToString(CultureInfo.InvariantCulture)));
 
     public void TrackInterstitialClick(string trigger) => RecordClick("interstitial", trigger);
 
@@ -25,5 +26,6 @@ public sealed class AdjustTracker(IAttribution service, IServiceConfig config) :
 
     public void TrackStoriesOpenStore(string appId) => service.Record(config.AdjustOpenStore, (StoriesParameterAppId, appId));
 
-    private void RecordClick(string kind, string trigger) => service.Record(config.AdjustAdClicked, ("ad_type", kind), ("ad_location", trigger));
+    private void RecordClick(string kind, string trigger) =>
+        service.Record(config.AdjustAdClicked, ("ad_type", kind), ("ad_location", trigger));
 }

@@ -21,7 +21,8 @@ public sealed class DebugTracker : ITracker
 
     public void TrackInterstitials100() => _logger.Debug(nameof(TrackInterstitials100));
 
-    public void TrackInterstitialShow(string trigger, int total) => _logger.Debug($"TrackInterstitialShow - trigger: {trigger} - total: {total}");
+    public void TrackInterstitialShow(string trigger, int total) =>
+        _logger.Debug($"TrackInterstitialShow - trigger: {trigger} - total: {total}");
 
     public void TrackInterstitialClick(string trigger) => _logger.Debug(nameof(TrackInterstitialClick));
 

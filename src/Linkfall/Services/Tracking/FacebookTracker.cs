@@ -20,7 +20,8 @@ public sealed class FacebookTracker(ISocialNetwork network, ConfigContext config
 
     public void TrackLevelComplete(int level) => _network.Record(LevelComplete, ("level", level.ToString(CultureInfo.InvariantCulture)));
 
-    public void TrackTutorialComplete(int level) => _network.Record("tutorial_complete", ("level", level.ToString(CultureInfo.InvariantCulture)));
+    public void TrackTutorialComplete(int level) =>
+        _network.Record("tutorial_complete", ("level", level.ToString(CultureInfo.InvariantCulture)));
 
     public void TrackSkinSelectorButton() => _network.Record("skin_selector_button");
 
@@ -40,7 +41,8 @@ public sealed class FacebookTracker(ISocialNetwork network, ConfigContext config
     public void TrackInterstitialFail(string trigger, string errorCode) =>
         _network.Record(InterstitialFail, (ParameterError, errorCode), (ContentType, trigger));
 
-    public void TrackRewardedVideoShow(string trigger) => _network.Record(AdImpression, 0.02, RewardedVideo, (ContentType, trigger), CurrentTheme);
+    public void TrackRewardedVideoShow(string trigger) =>
+        _network.Record(AdImpression, 0.02, RewardedVideo, (ContentType, trigger), CurrentTheme);
 
     public void TrackRewardedVideoComplete(string trigger) => _network.Record(RewardedVideoComplete, RewardedVideo, (ContentType, trigger));
 
@@ -52,7 +54,8 @@ public sealed class FacebookTracker(ISocialNetwork network, ConfigContext config
     public void TrackGdprOptOut(bool advertising, bool analytics) =>
         _network.Record(GdprOptOut, (ParameterGdprAdvertising, $"{advertising}"), (ParameterGdprAnalytics, $"{analytics}"));
 
-    public void TrackNotificationPermission(bool granted) => _network.Record(NotificationPermission, (NotificationPermissionParamGranted, granted));
+    public void TrackNotificationPermission(bool granted) =>
+        _network.Record(NotificationPermission, (NotificationPermissionParamGranted, granted));
 
     public void TrackSafeArea(string debugString) => _network.Record(TrackingEvents.SafeArea, (ParameterSafeArea, debugString));
 
@@ -64,5 +67,6 @@ public sealed class FacebookTracker(ISocialNetwork network, ConfigContext config
 
     public void TrackSessionEnd(int duration) => _network.Record(SessionEnd, (Duration, duration));
 
-    public void TrackXpromo(XpromoEntry entry) => _network.Record("fb_mobile_add_to_wishlist", ("fb_content_id", Xpromo), (ContentType, entry.Name));
+    public void TrackXpromo(XpromoEntry entry) =>
+        _network.Record("fb_mobile_add_to_wishlist", ("fb_content_id", Xpromo), (ContentType, entry.Name));
 }

@@ -56,7 +56,8 @@ public sealed class FirebaseTracker(IAppAnalytics service, ConfigContext config)
     // The service sums revenue only over its own standard event, so each goes out under both names.
     private void RecordAd(string name, string trigger, string kind, double dollars, params ReadOnlySpan<(string, object?)> more)
     {
-        (string, object?)[] parameters = [(Content, trigger), (ContentKind, kind), (StandardNames.Currency, "USD"), (Value, dollars), .. more];
+        (string, object?)[] parameters =
+            [(Content, trigger), (ContentKind, kind), (StandardNames.Currency, "USD"), (Value, dollars), .. more];
         _service.Record(ItemViewed, parameters);
         _service.Record(name, parameters);
     }

@@ -45,7 +45,8 @@ public sealed class TrackingService(Contexts contexts, params ITracker[] tracker
 
     public void TrackInterstitialClick(string trigger) => Report(tracker => tracker.TrackInterstitialClick(trigger));
 
-    public void TrackInterstitialFail(string trigger, string errorCode) => Report(tracker => tracker.TrackInterstitialFail(trigger, errorCode));
+    public void TrackInterstitialFail(string trigger, string errorCode) =>
+        Report(tracker => tracker.TrackInterstitialFail(trigger, errorCode));
 
     public void TrackRewardedVideoShow(string trigger) => Report(tracker => tracker.TrackRewardedVideoShow(trigger));
 
@@ -81,14 +82,16 @@ public sealed class TrackingService(Contexts contexts, params ITracker[] tracker
     {
         var channel = story.ChannelCellData;
         Report(tracker => tracker.TrackStoriesShowStory(channel.Name, story.StoryId));
-        TrackAndRun(AttributedLinks.BuildAttributedStoriesUrl(AttributedLinks.ImpressionEndpoint, channel.Tracker(), channel.Name, story.StoryId), null);
+        TrackAndRun(AttributedLinks.BuildAttributedStoriesUrl(
+            AttributedLinks.ImpressionEndpoint, channel.Tracker(), channel.Name, story.StoryId), null);
     }
 
     /// <summary>Reports a store page opened from the stories; <paramref name="onComplete"/> runs in every case.</summary>
     public void TrackStoriesOpenStore(ChannelCellData channel, int storyId, Action? onComplete)
     {
         Report(tracker => tracker.TrackStoriesOpenStore(channel.AppId));
-        var link = AttributedLinks.BuildAttributedStoriesUrl(AttributedLinks.ServerToServerEndpoint, channel.Tracker(), channel.Name, storyId);
+        var link = AttributedLinks.BuildAttributedStoriesUrl(
+            AttributedLinks.ServerToServerEndpoint, channel.Tracker(), channel.Name, storyId);
         TrackAndRun(link + "&s2s=1", onComplete);
     }
 

@@ -2,7 +2,9 @@ using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Stories.Catalogue;
 
-/// <summary>Shows an image file of the stories folder on its object's raw image, and owns the texture: a new one or removal ends the old.</summary>
+/// <summary>
+/// Shows an image file of the stories folder on its object's raw image, and owns the texture: a new one or removal ends the old.
+/// </summary>
 public sealed class FileImage : Behaviour, IDisposable
 {
     private Texture? _texture;
@@ -13,7 +15,9 @@ public sealed class FileImage : Behaviour, IDisposable
     /// <summary>What an app's icon shows until its file is read, and if it cannot be.</summary>
     public static Sprite AppIconPlaceholder => Resources.GetSprite("app-icon-placeholder");
 
-    /// <summary>Loads the file, or as soon as it is shown; until it arrives, and if it cannot be read, the image keeps what it shows.</summary>
+    /// <summary>
+    /// Loads the file, or as soon as it is shown; until it arrives, and if it cannot be read, the image keeps what it shows.
+    /// </summary>
     public void Load(string path)
     {
         StopRoutines();

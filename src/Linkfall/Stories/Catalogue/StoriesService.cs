@@ -17,7 +17,9 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
 
     public string StoriesPath { get; } = storiesPath ?? Path.Combine(Resources.RootPath, "Stories");
 
-    /// <summary>Calls back before it returns if the catalogue is loaded; else starts a load, and on failure calls <paramref name="onError"/>.</summary>
+    /// <summary>
+    /// Calls back before it returns if the catalogue is loaded; else starts a load, and on failure calls <paramref name="onError"/>.
+    /// </summary>
     public void GetStories(Action<StoriesJsonStructure>? onComplete, Action? onError = null)
     {
         if (_stories is not null)
@@ -35,10 +37,11 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
     public string BuildStoriesMetaPath(string fileName) => Path.Combine(StoriesPath, "meta", fileName);
 
     /// <summary>
-    /// Loads an image for <paramref name="owner"/>, which then owns the texture. Nothing arrives if the owner is hidden first, or if the file
-    /// cannot be read; the latter is logged.
+    /// Loads an image for <paramref name="owner"/>, which then owns the texture. Nothing arrives if the owner is hidden first, or if
+    /// the file cannot be read; the latter is logged.
     /// </summary>
-    public void CreateTextureFromFile(string path, Behaviour owner, Action<Texture> onComplete) => owner.StartRoutine(LoadTexture(path, onComplete));
+    public void CreateTextureFromFile(string path, Behaviour owner, Action<Texture> onComplete) =>
+        owner.StartRoutine(LoadTexture(path, onComplete));
 
     private IEnumerator<Wait> Load(Action<StoriesJsonStructure>? onComplete, Action? onError)
     {
@@ -80,7 +83,8 @@ public sealed class StoriesService(string applicationId, string? storiesPath = n
 
         var appIds = new HashSet<string> { applicationId };
         var channels = read.Channels
-            .Where(channel => channel is { Stories.Length: > 0 } && channel.Stories.All(story => story is not null) && appIds.Add(channel.AppId))
+            .Where(channel => channel is { Stories.Length: > 0 } && channel.Stories.All(story => story is not null)
+                && appIds.Add(channel.AppId))
             .ToArray();
         foreach (var channel in channels)
         {

@@ -51,7 +51,9 @@ public sealed class StoryBarView : Behaviour
     protected override void OnHidden() => _isShown = false;
 
     private static Color PieceColor(int index) =>
-        Contexts.sharedInstance.config.hasThemeConfig ? Contexts.sharedInstance.config.theme.PieceColors.GetAtIndexWrapped(index) : Color.White;
+        Contexts.sharedInstance.config.hasThemeConfig
+            ? Contexts.sharedInstance.config.theme.PieceColors.GetAtIndexWrapped(index)
+            : Color.White;
 
     private void Build(StoriesJsonStructure stories)
     {

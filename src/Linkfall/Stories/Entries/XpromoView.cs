@@ -41,7 +41,8 @@ public sealed class XpromoView : Behaviour, IPointerDown, IPointerUp, IPointerCl
     public static XpromoView Build()
     {
         var view = new XpromoView { VideoPlayer = new VideoPlayer(), Title = Label(UiLabelStyle.PopupTitle).Hugging() };
-        var video = new UiRawImage { Texture = view.VideoPlayer.Target }.Sized(162, 288).With(view.VideoPlayer, new Clip { CornerRadius = 24 });
+        var video = new UiRawImage { Texture = view.VideoPlayer.Target }.Sized(162, 288)
+            .With(view.VideoPlayer, new Clip { CornerRadius = 24 });
         video.Image.KeepsAspect = true;
         var details = NodeBuilder.Column(16, view.Title, Label(UiLabelStyle.PopupCopy, Localization.KeyMainMenuXpromoButton).Hugging())
             .Wide(420).Fitted(Fit.Height);

@@ -2,7 +2,9 @@ using Linkfall.Stories.Catalogue;
 
 namespace Linkfall.Stories.Links;
 
-/// <summary>Reads the catalogue at start, holding the readiness chain until the load has ended either way, and registers the stories' processors.</summary>
+/// <summary>
+/// Reads the catalogue at start, holding the readiness chain until the load has ended either way, and registers the stories' processors.
+/// </summary>
 public sealed class InitStoriesSystem(Contexts contexts) : IInitializeSystem
 {
     public void Initialize()

@@ -58,7 +58,8 @@ public abstract class AbstractNotificationDataProcessor
 }
 
 /// <summary>Hands each new incoming link to a fresh processor, once per frame.</summary>
-public sealed class DynamicLinkProcessorSystem<T>(Contexts contexts) : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.DynamicLink.Added())
+public sealed class DynamicLinkProcessorSystem<T>(Contexts contexts)
+    : ReactiveSystem<AppEntity>(contexts.app, AppMatcher.DynamicLink.Added())
     where T : AbstractDynamicLinkProcessor, new()
 {
     protected override bool Filter(AppEntity entity) => entity.hasDynamicLink;

@@ -78,7 +78,9 @@ public sealed class SwipeUpView : Behaviour
 
     public void OnSwipeComplete() => _onSwipeComplete?.Invoke();
 
-    /// <summary>Puts the configured text of the call to action on <paramref name="label"/>; without one it keeps its localized text.</summary>
+    /// <summary>
+    /// Puts the configured text of the call to action on <paramref name="label"/>; without one it keeps its localized text.
+    /// </summary>
     public static void ShowPlayText(UiLabel label)
     {
         if (Contexts.sharedInstance.config.game.PlayButtonText is not { Length: > 0 } text)

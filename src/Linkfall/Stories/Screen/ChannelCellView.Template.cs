@@ -16,7 +16,12 @@ public sealed partial class ChannelCellView
     public static SceneObject Build()
     {
         var cell = new ChannelCellView();
-        var stories = cell.StoriesUiTableView = new StoriesUiTableView { TapMode = true, ForwardOtherAxis = true, ScrollAxis = ScrollAxis.Horizontal };
+        var stories = cell.StoriesUiTableView = new StoriesUiTableView
+        {
+            TapMode = true,
+            ForwardOtherAxis = true,
+            ScrollAxis = ScrollAxis.Horizontal,
+        };
         var swipeUp = stories.SwipeUpView = cell.SwipeUpView = new SwipeUpView
         {
             ArrowLight = new UiImage { Sprite = Arrow }.Sized(88).Rotated(90).At(0, 70),
@@ -27,14 +32,15 @@ public sealed partial class ChannelCellView
         stories.StoryCellParent = Area().Named("Stories");
         stories.BackgroundFadeTop = new Picture(null, Shade).Pinned(0.5f, 1).FullWidth().Tall(300).SceneObject;
         stories.BackgroundFadeBottom = new Picture(null, Shade).Pinned(0.5f, 0).FullWidth().Tall(320).SceneObject;
-        stories.StoryProgressIndicatorParent = new Flow { Axis = Axis.Horizontal, Spacing = 12 }.Pinned(0.5f, 1).FullWidth(Margin).Tall(10).At(0, -28)
-            .SceneObject;
+        stories.StoryProgressIndicatorParent = new Flow { Axis = Axis.Horizontal, Spacing = 12 }
+            .Pinned(0.5f, 1).FullWidth(Margin).Tall(10).At(0, -28).SceneObject;
         stories.IconImage = new FileImage().Sized(120).Pinned(0, 1).At(Margin, -66);
         stories.IconImage.Image.Image.KeepsAspect = true;
         stories.IconImage.With(new Clip { CornerRadius = 28 });
         stories.IconPlaceholder = FileImage.AppIconPlaceholder;
         stories.Name = OverStories(Label(UiLabelStyle.Title)).Aligned(Alignment.Start).Pinned(0, 1).Sized(560, 120).At(Margin + 150, -66);
-        stories.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Pinned(0.5f, 0).At(0, 110).With(new StoriesPlayButton());
+        stories.PlayButton = Button(Localization.KeyMainMenuPlayButton, UiButtonStyle.Accent1).Pinned(0.5f, 0).At(0, 110)
+            .With(new StoriesPlayButton());
 
         var top = Area(stories.StoryProgressIndicatorParent, stories.IconImage, stories.Name).Named("Top");
         var bottom = Area(stories.PlayButton, swipeUp.Stretched().Holding(swipeUp.ArrowLight, swipeUp.ArrowSolid, swipeUp.Label.At(0, 150)))
@@ -43,7 +49,8 @@ public sealed partial class ChannelCellView
         stories.ObjectsToMoveWithSafeAreaBottom = [bottom];
         stories.Hidable = Area(stories.BackgroundFadeTop, stories.BackgroundFadeBottom, top, bottom).Named("Overlay");
 
-        return cell.Named("ChannelCell").Stretched().Holding(stories.Stretched().Holding(stories.StoryCellParent, stories.Hidable)).SceneObject;
+        return cell.Named("ChannelCell").Stretched().Holding(stories.Stretched().Holding(stories.StoryCellParent, stories.Hidable))
+            .SceneObject;
     }
 
     private static Sprite Arrow => Resources.GetSprite("icons/next");

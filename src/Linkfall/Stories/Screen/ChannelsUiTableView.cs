@@ -264,7 +264,8 @@ public sealed partial class ChannelCellView : Behaviour, ICellView<ChannelCellDa
 }
 
 /// <summary>The channels, with views built from the channel cell template under their parent.</summary>
-public sealed class ChannelCellDataProvider(ChannelCellData[] channels, SceneObject parent) : ICellDataProvider<ChannelCellData, ChannelCellView>
+public sealed class ChannelCellDataProvider(ChannelCellData[] channels, SceneObject parent)
+    : ICellDataProvider<ChannelCellData, ChannelCellView>
 {
     private readonly ObjectPool<ChannelCellView> _pool = new(() => Assets.Instantiate<ChannelCellView>(ChannelCellView.AssetName, parent));
 

@@ -8,7 +8,9 @@ public enum ScrollAxis
     Vertical = 1,
 }
 
-/// <summary>A page of a <see cref="UiTableView{TCellData, TCellView}"/>. It ignores new data while it still holds some; releasing drops it.</summary>
+/// <summary>
+/// A page of a <see cref="UiTableView{TCellData, TCellView}"/>. It ignores new data while it still holds some; releasing drops it.
+/// </summary>
 public interface ICellView<in TCellData>
 {
     SceneObject RectTransform { get; }
@@ -101,7 +103,8 @@ public abstract class UiTableView<TCellData, TCellView> : Behaviour, IPointerDra
     {
         (Provider, _size, _releaseAfter, _releaseBefore) = (provider, size, releaseAfter, releaseBefore);
         var first = (int)ScrollPosition;
-        _cells = [.. Enumerable.Range(0, releaseAfter - releaseBefore).Select(i => new Cell(provider.GetCellView((first + i).Mod(provider.Count)), first + i))];
+        _cells = [.. Enumerable.Range(0, releaseAfter - releaseBefore)
+            .Select(i => new Cell(provider.GetCellView((first + i).Mod(provider.Count)), first + i))];
         foreach (var cell in _cells)
             MoveCell(cell);
     }

@@ -98,7 +98,8 @@ public abstract class BottomUiView : EntityView, IActiveBottomUiListener, IActiv
         InfoLabelGroup.IsActive = true;
         _labelTween = InfoLabelGroup.FadeGroupTo(1, 0.5f).Delayed(0.3f);
         _sizeTween?.Kill();
-        _sizeTween = new Sequence(this).Then(this.ResizeTo(_expandedSize, 0.4f)).Wait(ExpandedSeconds).Call(() => Collapse(immediately: false));
+        _sizeTween = new Sequence(this).Then(this.ResizeTo(_expandedSize, 0.4f)).Wait(ExpandedSeconds)
+            .Call(() => Collapse(immediately: false));
     }
 
     /// <summary>The active mark stays after a timed collapse, so that the item is still the one last expanded.</summary>

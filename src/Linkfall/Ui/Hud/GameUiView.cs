@@ -80,5 +80,6 @@ public sealed class InfoButton(UiImageButton button) : Behaviour
         return button.With(new InfoButton(button)).SceneObject;
     }
 
-    protected override void OnCreated() => button.AddClickListener(_ => Contexts.sharedInstance.game.CreateGamePopup(InfoPopup.AssetName, isPooled: true));
+    protected override void OnCreated() =>
+        button.AddClickListener(_ => Contexts.sharedInstance.game.CreateGamePopup(InfoPopup.AssetName, isPooled: true));
 }

@@ -7,7 +7,9 @@ public enum DragAxis
     Vertical = 1,
 }
 
-/// <summary>Dragging it rightwards, or downwards, moves its screen away and the one below into view; letting go closes or snaps back.</summary>
+/// <summary>
+/// Dragging it rightwards, or downwards, moves its screen away and the one below into view; letting go closes or snaps back.
+/// </summary>
 public sealed class BackAreaView : Behaviour, IPointerDrag
 {
     private ModalUiScreen? _previous;

@@ -7,7 +7,8 @@ public sealed class ModalSystems(Contexts contexts, params ModalCategory[] categ
 [
     new InitializeModalServiceSystem(contexts),
     new RemoveModalWhenDestroyedSystem(contexts),
-    .. categories.SelectMany(category => new ISystem[] { new RemoveModalSystem(contexts, category), new AddModalSystem(contexts, category) }),
+    .. categories.SelectMany(category =>
+        new ISystem[] { new RemoveModalSystem(contexts, category), new AddModalSystem(contexts, category) }),
 ]);
 
 public sealed class InitializeModalServiceSystem(Contexts contexts) : IInitializeSystem
@@ -15,7 +16,8 @@ public sealed class InitializeModalServiceSystem(Contexts contexts) : IInitializ
     public void Initialize() => ModalService.Instance = new(contexts.game);
 }
 
-public sealed class RemoveModalWhenDestroyedSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Destroyed.Added())
+public sealed class RemoveModalWhenDestroyedSystem(Contexts contexts)
+    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Destroyed.Added())
 {
     protected override bool Filter(GameEntity entity) => entity is { isDestroyed: true, isModal: true };
 
@@ -31,7 +33,8 @@ public sealed class AddModalSystem(Contexts contexts, ModalCategory category)
 {
     public void Initialize() => contexts.app.CreateEntity().AddModalStack(category, []);
 
-    protected override bool Filter(GameEntity entity) => entity is { isModal: true, hasModalCategory: true } && entity.modalCategory.Value == category;
+    protected override bool Filter(GameEntity entity) =>
+        entity is { isModal: true, hasModalCategory: true } && entity.modalCategory.Value == category;
 
     protected override void Execute(List<GameEntity> entities)
     {
@@ -55,9 +58,11 @@ public sealed class AddModalSystem(Contexts contexts, ModalCategory category)
     }
 }
 
-public sealed class RemoveModalSystem(Contexts contexts, ModalCategory category) : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Modal.Removed())
+public sealed class RemoveModalSystem(Contexts contexts, ModalCategory category)
+    : ReactiveSystem<GameEntity>(contexts.game, GameMatcher.Modal.Removed())
 {
-    protected override bool Filter(GameEntity entity) => entity is { isModal: false, hasModalCategory: true } && entity.modalCategory.Value == category;
+    protected override bool Filter(GameEntity entity) =>
+        entity is { isModal: false, hasModalCategory: true } && entity.modalCategory.Value == category;
 
     protected override void Execute(List<GameEntity> entities)
     {

@@ -8,7 +8,8 @@ public sealed class PieceColorImage(int index) : UiThemedImage
     /// <summary>Takes the colour as icons do, so that it stands out from a panel.</summary>
     public bool IsIcon { get; init; }
 
-    public static PieceColorImage Icon(string name, int index) => new(index) { Sprite = Resources.GetSprite("icons/" + name), IsIcon = true };
+    public static PieceColorImage Icon(string name, int index) =>
+        new(index) { Sprite = Resources.GetSprite("icons/" + name), IsIcon = true };
 
     protected override Color ColorIn(IThemeConfig theme)
     {

@@ -65,7 +65,9 @@ public sealed class UiGlint(ISceneNode glintStripe) : UiAnimation
     }
 }
 
-/// <summary>A bubble that hops and wiggles. The bubble is another object than the animation's own, and is seen only while it plays.</summary>
+/// <summary>
+/// A bubble that hops and wiggles. The bubble is another object than the animation's own, and is seen only while it plays.
+/// </summary>
 public sealed class UiNotification(ISceneNode notificationBubble) : UiAnimation
 {
     private readonly SceneObject _bubble = notificationBubble.SceneObject;

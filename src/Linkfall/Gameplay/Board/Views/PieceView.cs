@@ -141,7 +141,8 @@ public sealed class PieceView : EntityView, IPositionXListener, IPositionYListen
 
     private static HashSet<GameEntity>? PendingMerges(GameContext game) => game.hasPendingMerge ? game.pendingMerge.Value : null;
 
-    private static HashSet<GameEntity>? PendingDisappearances(GameContext game) => game.hasPendingDisappear ? game.pendingDisappear.Value : null;
+    private static HashSet<GameEntity>? PendingDisappearances(GameContext game) =>
+        game.hasPendingDisappear ? game.pendingDisappear.Value : null;
 
     private void RequestLink()
     {

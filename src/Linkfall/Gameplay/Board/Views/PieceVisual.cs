@@ -36,7 +36,8 @@ public class PieceVisual : Behaviour
     /// <summary>The group of a value shown as a face: K, M and so on.</summary>
     public Picture GroupBadge { get; } = new Picture(Shape.Round).Sized(BadgeSide).At(BadgeOffset, BadgeOffset);
 
-    public TextBlock GroupLabel { get; } = new TextBlock { Font = Font.Bold, MaxSize = 32, MinSize = 14, Wraps = false }.Sized(BadgeSide - 8);
+    public TextBlock GroupLabel { get; } =
+        new TextBlock { Font = Font.Bold, MaxSize = 32, MinSize = 14, Wraps = false }.Sized(BadgeSide - 8);
 
     /// <summary>The value shown last.</summary>
     public int Score { get; private set; }

@@ -17,12 +17,14 @@ public static class BoostBar
     private const float Bottom = 286;
 
     public static SceneObject Build() =>
-        Row(Spacing, [.. Enum.GetValues<BoostType>().Select(type => BoostView.Build(type))]).Named("Boosts").Pinned(0.5f, 0).At(0, Bottom).SceneObject;
+        Row(Spacing, [.. Enum.GetValues<BoostType>().Select(type => BoostView.Build(type))])
+            .Named("Boosts").Pinned(0.5f, 0).At(0, Bottom).SceneObject;
 }
 
 /// <summary>
 /// The button of one boost: locked with a ring of what is still missing, cooling down with a ring of the time left, or ready and
-/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free; while it cools there is none. The whole button hides during the tutorial.
+/// pulsing. Its badge tells whether a tap explains the boost, costs a video, or is free; while it cools there is none. The whole
+/// button hides during the tutorial.
 /// </summary>
 public sealed class BoostView : EntityView, IPointerClick,
     IBoostUnlockProgressListener, IBoostUnlockedListener, IBoostUnlockedRemovedListener, IBoostSeenListener, IBoostSeenRemovedListener,
@@ -40,7 +42,9 @@ public sealed class BoostView : EntityView, IPointerClick,
 
     public BoostIcon Icon { get; } = new BoostIcon().Sized(76);
 
-    /// <summary>Shows <see cref="BadgeSprite"/>, <see cref="BadgePaidSprite"/> or <see cref="BadgeTutorialSprite"/>; none hides it.</summary>
+    /// <summary>
+    /// Shows <see cref="BadgeSprite"/>, <see cref="BadgePaidSprite"/> or <see cref="BadgeTutorialSprite"/>; none hides it.
+    /// </summary>
     public UiImage Badge { get; } = Tinted(Shape.Round, palette => palette.Text);
 
     public Sprite? BadgeSprite { get; init; } = Resources.GetSprite("icons/video");

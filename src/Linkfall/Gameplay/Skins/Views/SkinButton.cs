@@ -84,7 +84,8 @@ public sealed class SkinButton : Behaviour, IAnyCanPurchaseThemeListener, IAnyCa
 
     protected override void OnRemoved() => _listener.DestroyIfAlive();
 
-    private static PieceColorImage Dot(int color, float x, float y) => new PieceColorImage(color) { Sprite = Shape.Round }.Sized(26).Pinned(x, y);
+    private static PieceColorImage Dot(int color, float x, float y) =>
+        new PieceColorImage(color) { Sprite = Shape.Round }.Sized(26).Pinned(x, y);
 
     private Sequence Shake(Sequence sequence) => sequence
         .Then(_icon.RotateTo(10, 0.1f)).Then(_icon.RotateTo(-10, 0.2f)).Then(_icon.RotateTo(10, 0.2f)).Then(_icon.RotateTo(0, 0.1f));

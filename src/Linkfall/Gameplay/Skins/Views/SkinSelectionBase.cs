@@ -6,7 +6,9 @@ using static Linkfall.Ui.Kit;
 
 namespace Linkfall.Gameplay.Skins.Views;
 
-/// <summary>One skin in the grid. It is linked to the skin's own entity, which outlives it, and listens there only while it is shown.</summary>
+/// <summary>
+/// One skin in the grid. It is linked to the skin's own entity, which outlives it, and listens there only while it is shown.
+/// </summary>
 public class SkinSelectionBase : EntityView, ISkinUnlockedListener, ISkinUnlockedRemovedListener, IAnySkinSelectedListener
 {
     private bool _isListening;

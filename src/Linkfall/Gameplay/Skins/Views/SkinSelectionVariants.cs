@@ -25,8 +25,9 @@ public sealed class SkinSelectionLevelUnlockView : SkinSelectionBase, IAnyLevelL
             OnAnyLevel(level, level.level.Value);
     }
 
-    public void OnAnyLevel(GameEntity entity, int value) => _levelText.Text = Contexts.app.localization.value.SkinSelectorSkinButtonLevelLock(
-        value.ToString(CultureInfo.InvariantCulture), LinkedEntity.skinUnlockOrder.Value.ToString(CultureInfo.InvariantCulture));
+    public void OnAnyLevel(GameEntity entity, int value) =>
+        _levelText.Text = Contexts.app.localization.value.SkinSelectorSkinButtonLevelLock(
+            value.ToString(CultureInfo.InvariantCulture), LinkedEntity.skinUnlockOrder.Value.ToString(CultureInfo.InvariantCulture));
 
     protected override ISceneNode BuildRequirement() => _levelText;
 }

@@ -22,7 +22,9 @@ public sealed class SkinSelectionView : Behaviour
 
     public SceneObject Selected { get; } = Area(Tinted(Shape.Outline(Radius, 8), palette => palette.Accent).Stretched());
 
-    /// <summary>Within <see cref="Selected"/>, where a locked skin tells its requirement; so it is shown only for an unlocked one.</summary>
+    /// <summary>
+    /// Within <see cref="Selected"/>, where a locked skin tells its requirement; so it is shown only for an unlocked one.
+    /// </summary>
     public SceneObject SelectedMark { get; } = Footer(Tinted(Shape.Round, palette => palette.Accent).Sized(56)
         .Holding(Kit.Icon("check", UiThemeableImageStyle.GoalsCheckMark).Sized(36)));
 

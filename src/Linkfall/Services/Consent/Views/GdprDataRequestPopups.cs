@@ -68,7 +68,8 @@ public abstract class GdprDataRequestPopup : ModalUiPopup, IModalDelegate
             Title(titleKey, UiLabelStyle.GdprTitle),
             Copy(subtitleKey, UiLabelStyle.GdprCopy),
             Field(Localization.KeyGdprDataEmailLabel, view.EmailInputLabel = Input(Localization.KeyGdprDataEmailLabelPlaceholder)),
-            Field(Localization.KeyGdprDataAdvertisingIdLabel, view.AdvertisingIdLabel = Input(Localization.KeyGdprDataAdvertisingIdLabelPlaceholder)),
+            Field(Localization.KeyGdprDataAdvertisingIdLabel,
+                view.AdvertisingIdLabel = Input(Localization.KeyGdprDataAdvertisingIdLabelPlaceholder)),
             view.SendRequestButton = Button(Localization.KeyGdprDataSendButton, UiButtonStyle.Accent1)));
 
     protected abstract bool IsValidEmail(string email);
@@ -104,7 +105,8 @@ public sealed class GdprAccessDataPopup : GdprDataRequestPopup
 {
     public const string AssetName = "GdprAccessDataPopup";
 
-    public static SceneObject Build() => Build<GdprAccessDataPopup>(Localization.KeyGdprDataAccessTitle, Localization.KeyGdprDataAccessSubtitle);
+    public static SceneObject Build() =>
+        Build<GdprAccessDataPopup>(Localization.KeyGdprDataAccessTitle, Localization.KeyGdprDataAccessSubtitle);
 
     protected override bool IsValidEmail(string email) => email.Length > 0;
 
@@ -116,7 +118,8 @@ public sealed partial class GdprDeleteDataPopup : GdprDataRequestPopup
 {
     public const string AssetName = "GdprDeleteDataPopup";
 
-    public static SceneObject Build() => Build<GdprDeleteDataPopup>(Localization.KeyGdprDataDeleteTitle, Localization.KeyGdprDataDeleteSubtitle);
+    public static SceneObject Build() =>
+        Build<GdprDeleteDataPopup>(Localization.KeyGdprDataDeleteTitle, Localization.KeyGdprDataDeleteSubtitle);
 
     // Found anywhere in the text: a deletion needs something that at least looks like an address.
     [GeneratedRegex(@".+@.+\.[a-zA-Z]+")]

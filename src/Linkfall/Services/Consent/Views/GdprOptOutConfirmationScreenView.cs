@@ -52,7 +52,8 @@ public sealed class GdprOptOutConfirmationScreenView : ModalUiScreen, IModalDele
     private void Confirm()
     {
         var app = Contexts.app;
-        TrackingService.Instance.TrackGdprOptOut(app.gdprAdvertising.Value != GdprStatus.OptOut, app.gdprAnalytics.Value != GdprStatus.OptOut);
+        TrackingService.Instance.TrackGdprOptOut(
+            app.gdprAdvertising.Value != GdprStatus.OptOut, app.gdprAnalytics.Value != GdprStatus.OptOut);
         _isConfirmed = true;
         LinkedEntity.isDestroyed = true;
         app.isContinueWithGdprConsent = true;

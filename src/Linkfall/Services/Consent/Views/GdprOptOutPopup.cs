@@ -100,7 +100,8 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
     }
 
     // Under the CCPA a player who never answered has not refused.
-    private bool ShowsAsOn(GdprStatus status) => Contexts.app.isUserAffectedByCcpa ? status != GdprStatus.OptOut : status == GdprStatus.OptIn;
+    private bool ShowsAsOn(GdprStatus status) =>
+        Contexts.app.isUserAffectedByCcpa ? status != GdprStatus.OptOut : status == GdprStatus.OptIn;
 
     private void Save()
     {

@@ -7,7 +7,9 @@ using static Linkfall.Ui.Kit;
 
 namespace Linkfall.Services.Consent.Views;
 
-/// <summary>The first question of a first run. It cannot be closed: the only way on is to answer, and Start needs the age confirmed.</summary>
+/// <summary>
+/// The first question of a first run. It cannot be closed: the only way on is to answer, and Start needs the age confirmed.
+/// </summary>
 public sealed class GdprPopup : ConsentChoicesPopup, IModalDelegate
 {
     public const string AssetName = "GdprPopup";
