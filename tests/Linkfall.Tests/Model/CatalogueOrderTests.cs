@@ -149,7 +149,8 @@ public sealed class CatalogueOrderTests
     private static IEnumerable<string> Members(Feature list) =>
         list.Systems.Select(system => system is Feature feature ? feature.ToString() : system.GetType().Name);
 
-    private static IEnumerable<string> Names(Feature list, string suffix) => list.Systems.Select(system => system.GetType().Name[..^suffix.Length]);
+    private static IEnumerable<string> Names(Feature list, string suffix) =>
+        list.Systems.Select(system => system.GetType().Name[..^suffix.Length]);
 
     private static void AssertOrder(IEnumerable<string> actual, string expected) => Assert.Equal(expected.Split(' ', '\n'), actual);
 }

@@ -90,7 +90,9 @@ public sealed class BotTests
             game.Tap(menu.PlayButton).Settle();
     }
 
-    /// <summary>Taps a boost, the goal skip or a skin, and sees through what that opens: a lesson, an ad, a popup, the skin screen.</summary>
+    /// <summary>
+    /// Taps a boost, the goal skip or a skin, and sees through what that opens: a lesson, an ad, a popup, the skin screen.
+    /// </summary>
     /// <returns>Whether there was something to tap.</returns>
     private static bool Use(Player game, Random random)
     {
@@ -117,7 +119,8 @@ public sealed class BotTests
             {
                 TryTap(game, [lesson.ConfirmButton], random);
             }
-            else if (tree.FindShown<GoalsView>().FirstOrDefault()?.SkipButton is { SceneObject.IsShown: true } skip && random.NextDouble() < 0.6)
+            else if (tree.FindShown<GoalsView>().FirstOrDefault()?.SkipButton is { SceneObject.IsShown: true } skip
+                && random.NextDouble() < 0.6)
             {
                 TryTap(game, [skip], random);
             }

@@ -23,7 +23,8 @@ public sealed class ConsentRunTests
         game.Tap(popup.StartButton).Settle();
         Assert.False(game.App.isContinueWithGdprConsent);
 
-        Assert.Equal((false, false, false), (popup.AdvertisingSwitch.IsToggled, popup.AnalyticsSwitch.IsToggled, popup.AgeSwitch.IsToggled));
+        Assert.Equal((false, false, false),
+            (popup.AdvertisingSwitch.IsToggled, popup.AnalyticsSwitch.IsToggled, popup.AgeSwitch.IsToggled));
         game.Tap(popup.AdvertisingButton).Tap(popup.AnalyticsButton).Tap(popup.AgeButton).Settle();
         game.Tap(popup.StartButton).UntilGameStarts().Settle();
         Assert.Equal(GdprStatus.OptIn, game.App.gdprAge.Value);
@@ -71,7 +72,8 @@ public sealed class ConsentRunTests
         game.Tap(Shown<GdprOptOutConfirmationScreenView>(game).ConfirmButton).UntilGameStarts().Settle();
         Assert.Empty(game.Stage.Tree.FindShown<ModalEntityView>());
         Assert.True(game.Game.hasTutorial);
-        Assert.Equal((GdprStatus.OptIn, GdprStatus.OptOut, GdprStatus.OptIn), (game.App.gdprAdvertising.Value, game.App.gdprAnalytics.Value, game.App.gdprAge.Value));
+        Assert.Equal((GdprStatus.OptIn, GdprStatus.OptOut, GdprStatus.OptIn),
+            (game.App.gdprAdvertising.Value, game.App.gdprAnalytics.Value, game.App.gdprAge.Value));
 
         // Analytics was refused, so nothing of this run was recorded.
         Assert.False(Directory.Exists(Path.Combine(game.Host.DataPath, "analytics")));
@@ -118,7 +120,8 @@ public sealed class ConsentRunTests
             Assert.Contains(lines, line => line.Contains($"\"event\":\"{end}\"", StringComparison.Ordinal));
 
             // Of the three, only the social network takes the safe area.
-            Assert.Equal(file == "social-network.jsonl", lines.Any(line => line.Contains("\"event\":\"safe_area\"", StringComparison.Ordinal)));
+            Assert.Equal(file == "social-network.jsonl",
+                lines.Any(line => line.Contains("\"event\":\"safe_area\"", StringComparison.Ordinal)));
         }
 
         Assert.Contains(Lines(game, "attribution.jsonl"), line => line.Contains("\"event\":\"session\"", StringComparison.Ordinal));
@@ -168,7 +171,8 @@ public sealed class ConsentRunTests
     private static TemporaryFolder Reachable()
     {
         var folder = new TemporaryFolder();
-        var settings = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets", "config", "RemoteConfig.json")))!;
+        var settings = JsonNode.Parse(File.ReadAllText(
+            System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets", "config", "RemoteConfig.json")))!;
         settings["App.UseReachability"] = true;
         var cache = new JsonObject { ["address"] = null, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "remote-settings.json"), cache.ToJsonString());

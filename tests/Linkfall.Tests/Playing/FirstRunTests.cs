@@ -42,5 +42,6 @@ public sealed class FirstRunTests
     }
 
     /// <summary>Two neighbouring pieces of one value.</summary>
-    internal static Int2[] FindMove(Player game) => MoveFinder.Pair(game.Game) ?? throw new InvalidOperationException("The board has no move:\n" + game.Board);
+    internal static Int2[] FindMove(Player game) =>
+        MoveFinder.Pair(game.Game) ?? throw new InvalidOperationException("The board has no move:\n" + game.Board);
 }

@@ -46,7 +46,8 @@ public sealed class MoveFinderTests : IDisposable
     private (int Length, int Value) Shape(Int2[] cells)
     {
         Assert.Equal(cells.Length, cells.Distinct().Count());
-        Assert.All(cells.Zip(cells[1..]), step => Assert.Equal(1, Math.Max(Math.Abs(step.First.X - step.Second.X), Math.Abs(step.First.Y - step.Second.Y))));
+        Assert.All(cells.Zip(cells[1..]),
+            step => Assert.Equal(1, Math.Max(Math.Abs(step.First.X - step.Second.X), Math.Abs(step.First.Y - step.Second.Y))));
         var values = cells.Select(cell => _table.Piece(cell.X, cell.Y)!.pieceScore.Value).Distinct();
         return (cells.Length, Assert.Single(values));
     }

@@ -75,7 +75,8 @@ public sealed class ReadmePictureTests
 
     private static string BoardText()
     {
-        var pieces = Board.SelectMany((row, i) => row.Select((score, x) => $"{{\"X\":{x},\"Y\":{Board.Length - 1 - i},\"Score\":{score}}}"));
+        var pieces = Board.SelectMany((row, i) =>
+            row.Select((score, x) => $"{{\"X\":{x},\"Y\":{Board.Length - 1 - i},\"Score\":{score}}}"));
         return string.Create(CultureInfo.InvariantCulture, $"{{\"Pieces\":[{string.Join(',', pieces)}]}}");
     }
 }

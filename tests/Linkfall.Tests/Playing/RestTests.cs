@@ -4,10 +4,13 @@ using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Tests.Playing;
 
-/// <summary>A window that shows nothing new is neither drawn nor shown again; what moves still is, and each frame looks as drawn afresh.</summary>
+/// <summary>
+/// A window that shows nothing new is neither drawn nor shown again; what moves still is, and each frame looks as drawn afresh.
+/// </summary>
 public sealed class RestTests
 {
-    // Past the tutorial on the first level, where no boost is ready to pulse, and with the themes' page seen, whose button pulses until then.
+    // Past the tutorial on the first level, where no boost is ready to pulse, and with the themes' page seen, whose button
+    // pulses until then.
     private static readonly Dictionary<string, object> StillPlayer = new()
     {
         ["Game.TutorialComplete"] = 1,
@@ -145,8 +148,11 @@ public sealed class RestTests
         {
             for (var y = 0; y < size.Y; y++)
             {
-                if (game.Game.GetEntityWithPosition(x, y)?.pieceScore.Value is { } score && game.Game.GetEntityWithPosition(x + 1, y)?.pieceScore.Value == score)
+                if (game.Game.GetEntityWithPosition(x, y)?.pieceScore.Value is { } score
+                    && game.Game.GetEntityWithPosition(x + 1, y)?.pieceScore.Value == score)
+                {
                     return [new(x, y), new(x + 1, y)];
+                }
             }
         }
 

@@ -155,13 +155,16 @@ public sealed class StoriesTests
     }
 
     private static StoriesScreenView? Screen(Player game) =>
-        game.App.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top] ? top.view.Value as StoriesScreenView : null;
+        game.App.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top]
+            ? top.view.Value as StoriesScreenView
+            : null;
 
     private static string? ChannelName(Player game) => Screen(game)?.ChannelsUiTableView.CurrentCellView?.Channel?.Name;
 
     // No house banner is packaged, so the ad service's own account is what shows where the banner stands.
     private static string LastBannerCall(Player game) =>
-        game.Host.Log.Lines.Last(line => line.Contains("AdService: ShowBanner", StringComparison.Ordinal) || line.Contains("AdService: DestroyBanner", StringComparison.Ordinal))
+        game.Host.Log.Lines.Last(line => line.Contains("AdService: ShowBanner", StringComparison.Ordinal)
+                || line.Contains("AdService: DestroyBanner", StringComparison.Ordinal))
             .Split(' ')[^1];
 
     private static SceneObject GameRoot(Player game) => game.Stage.Tree.Roots.Single(root => root.Name == "Game");

@@ -18,7 +18,9 @@ namespace Linkfall.Tests.Proving;
 public sealed class HostilePreferencesTests
 {
     private static readonly int Cases =
-        int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_PREFERENCE_CASES"), CultureInfo.InvariantCulture, out var cases) ? cases : 150;
+        int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_PREFERENCE_CASES"), CultureInfo.InvariantCulture, out var cases)
+            ? cases
+            : 150;
 
     /// <summary>What a player stands to lose, so what must outlive damage to the other keys.</summary>
     private static readonly string[] Progress =
@@ -65,7 +67,8 @@ public sealed class HostilePreferencesTests
             }
             catch (Exception exception)
             {
-                throw new InvalidOperationException($"Case {seed} failed: {exception.Message}\nThe file:\n{text[..Math.Min(text.Length, 4000)]}", exception);
+                throw new InvalidOperationException(
+                    $"Case {seed} failed: {exception.Message}\nThe file:\n{text[..Math.Min(text.Length, 4000)]}", exception);
             }
         }
     }
@@ -80,7 +83,8 @@ public sealed class HostilePreferencesTests
         var data = Directory.CreateTempSubdirectory("linkfall-preferences-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{ \"Game.Score\": \"728\", \"Game.HighScore\": \"900\", {damaged} }}");
+            File.WriteAllText(Path.Combine(data, "preferences.json"),
+                $"{{ \"Game.Score\": \"728\", \"Game.HighScore\": \"900\", {damaged} }}");
             using var game = Player.Start(data: data);
             game.UntilGameStarts();
 
@@ -101,8 +105,11 @@ public sealed class HostilePreferencesTests
             using var game = Player.Start(data: data);
             game.UntilGameStarts().Settle();
             // The best score rightly follows a damaged score that still reads as a number.
-            foreach (var (key, raw) in intact.Where(entry => Progress.Contains(entry.Key) && (entry.Key != "Game.HighScore" || intact.ContainsKey("Game.Score"))))
+            foreach (var (key, raw) in intact.Where(entry => Progress.Contains(entry.Key)
+                && (entry.Key != "Game.HighScore" || intact.ContainsKey("Game.Score"))))
+            {
                 Assert.True(Stored(key) == raw, $"{key} was {raw} and is now {Stored(key)}");
+            }
 
             var score = game.Score;
             Soundness.ReachPlay(game, new Random(0));
@@ -112,7 +119,10 @@ public sealed class HostilePreferencesTests
 
             // A file that could not be read is set aside whole, however damaged.
             if (!IsReadable(text))
-                Assert.Contains(Directory.GetFiles(game.Host.DataPath), path => path.Contains("unreadable", StringComparison.Ordinal) && File.ReadAllText(path) == text);
+            {
+                Assert.Contains(Directory.GetFiles(game.Host.DataPath),
+                    path => path.Contains("unreadable", StringComparison.Ordinal) && File.ReadAllText(path) == text);
+            }
         }
         finally
         {
@@ -166,7 +176,9 @@ public sealed class HostilePreferencesTests
             switch (random.Next(9))
             {
                 case 0:
-                    entries[at] = (key, raw.StartsWith('"') ? raw.Trim('"') is var inner && double.TryParse(inner, CultureInfo.InvariantCulture, out _) ? inner : "0" : $"\"{raw}\"");
+                    entries[at] = (key, raw.StartsWith('"')
+                        ? raw.Trim('"') is var inner && double.TryParse(inner, CultureInfo.InvariantCulture, out _) ? inner : "0"
+                        : $"\"{raw}\"");
                     break;
                 case 1:
                     entries[at] = (key, Extremes[random.Next(Extremes.Length)]);
@@ -189,7 +201,9 @@ public sealed class HostilePreferencesTests
                     break;
                 case 7:
                     // A readable value under an older key is taken over the present one.
-                    (var older, key) = random.Next(2) == 0 ? (BoardUserDataSystem.OldKey, BoardUserDataSystem.Key) : ("score", "Game.Score");
+                    (var older, key) = random.Next(2) == 0
+                        ? (BoardUserDataSystem.OldKey, BoardUserDataSystem.Key)
+                        : ("score", "Game.Score");
                     entries.Add((older, Texts[random.Next(Texts.Length)]));
                     break;
                 default:
@@ -200,18 +214,22 @@ public sealed class HostilePreferencesTests
             touched.Add(key);
         }
 
-        var text = "{\n" + string.Join(",\n", entries.Select(entry => $"  {JsonSerializer.Serialize(entry.Key, Plain)}: {entry.Raw}")) + "\n}\n";
+        var text = "{\n" + string.Join(",\n", entries.Select(entry => $"  {JsonSerializer.Serialize(entry.Key, Plain)}: {entry.Raw}"))
+            + "\n}\n";
         // Damage to the whole text may fall anywhere, so nothing counts as intact after it.
         var isWhole = random.Next(8) > 0;
         if (!isWhole)
             text = random.Next(3) == 0 ? text[..random.Next(text.Length)] : Garble(text, random);
         var intact = isWhole && IsReadable(text)
-            ? entries.Where(entry => !touched.Contains(entry.Key)).DistinctBy(entry => entry.Key).ToDictionary(entry => entry.Key, entry => entry.Raw)
+            ? entries.Where(entry => !touched.Contains(entry.Key)).DistinctBy(entry => entry.Key)
+                .ToDictionary(entry => entry.Key, entry => entry.Raw)
             : [];
         return (text, intact);
     }
 
-    /// <summary>The board's own text, damaged: pieces moved off the board or onto each other, impossible values, some lost, or cut.</summary>
+    /// <summary>
+    /// The board's own text, damaged: pieces moved off the board or onto each other, impossible values, some lost, or cut.
+    /// </summary>
     private static string DamageBoard(string raw, Random random)
     {
         // An earlier damage may have left no board to damage further.

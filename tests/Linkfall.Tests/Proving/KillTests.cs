@@ -73,7 +73,10 @@ public sealed class KillTests
 
                 // What the next start finds must be a state that play was in between moves, not parts of two.
                 lock (lines)
-                    settled.UnionWith(lines.Where(line => line.StartsWith("settled ", StringComparison.Ordinal)).Select(line => line["settled ".Length..]));
+                {
+                    settled.UnionWith(lines.Where(line => line.StartsWith("settled ", StringComparison.Ordinal))
+                        .Select(line => line["settled ".Length..]));
+                }
                 if (SavedState(data) is { } state)
                 {
                     Assert.True(settled.Contains(state), $"the saved state was never the state of play, after kill {kill}: {state}");
@@ -81,7 +84,8 @@ public sealed class KillTests
                 }
             }
 
-            Assert.True(saved > 0 && starts > 0 && checkedStates > 0, $"{starts} starts reached the board, {checkedStates} saves were checked, and the score saved was {saved}");
+            Assert.True(saved > 0 && starts > 0 && checkedStates > 0,
+                $"{starts} starts reached the board, {checkedStates} saves were checked, and the score saved was {saved}");
         }
         finally
         {
@@ -171,7 +175,9 @@ public sealed class KillTests
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-            return document.RootElement.TryGetProperty("Game.Score", out var score) ? BigInteger.Parse(score.GetString()!, CultureInfo.InvariantCulture) : null;
+            return document.RootElement.TryGetProperty("Game.Score", out var score)
+                ? BigInteger.Parse(score.GetString()!, CultureInfo.InvariantCulture)
+                : null;
         }
         catch (Exception exception) when (exception is IOException or JsonException)
         {

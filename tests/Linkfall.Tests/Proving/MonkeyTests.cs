@@ -19,7 +19,9 @@ public sealed class MonkeyTests
     private const int FramesPerSeed = 20_000;
 
     private static readonly int TotalFrames =
-        int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_MONKEY_FRAMES"), CultureInfo.InvariantCulture, out var frames) ? frames : 60_000;
+        int.TryParse(Environment.GetEnvironmentVariable("LINKFALL_MONKEY_FRAMES"), CultureInfo.InvariantCulture, out var frames)
+            ? frames
+            : 60_000;
 
     // Seeds that once found a fault: 49 asked for the pause menu while the stories hid the game, which left it out of sight.
     private static readonly int[] Remembered = [49];
@@ -94,7 +96,8 @@ public sealed class MonkeyTests
         }
         catch (Exception exception)
         {
-            throw new InvalidOperationException($"The monkey of seed {seed} failed at frame {done + FrameOfStage()}, after {string.Join(", ", recent)}.", exception);
+            throw new InvalidOperationException(
+                $"The monkey of seed {seed} failed at frame {done + FrameOfStage()}, after {string.Join(", ", recent)}.", exception);
         }
     }
 
@@ -146,7 +149,8 @@ public sealed class MonkeyTests
                 done += Clock.Frame;
                 game.Quit();
                 Begin(game, launch);
-                return $"a restart with {launch.Link} and {string.Join('&', launch.Push.Select(entry => $"{entry.Key}={entry.Value[..Math.Min(entry.Value.Length, 20)]}"))}";
+                return $"a restart with {launch.Link} and {string.Join('&',
+                    launch.Push.Select(entry => $"{entry.Key}={entry.Value[..Math.Min(entry.Value.Length, 20)]}"))}";
             case < 88:
                 // What earlier frames committed reaches the disk; the rest is lost, as in a crash.
                 done += Clock.Frame;
@@ -180,5 +184,7 @@ public sealed class MonkeyTests
     }
 
     private static Vector2 RandomPoint(Random random) =>
-        random.Next(3) == 0 && Contexts.sharedInstance.game.hasBoardSize ? Player.ScreenPoint(new(random.Next(-1, 7), random.Next(-1, 9))) : new(random.Next(-20, 1100), random.Next(-20, 1940));
+        random.Next(3) == 0 && Contexts.sharedInstance.game.hasBoardSize
+            ? Player.ScreenPoint(new(random.Next(-1, 7), random.Next(-1, 9)))
+            : new(random.Next(-20, 1100), random.Next(-20, 1940));
 }

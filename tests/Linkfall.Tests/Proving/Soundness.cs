@@ -8,15 +8,20 @@ namespace Linkfall.Tests.Proving;
 /// <summary>What must hold of the game whatever was done to it, and the way back to play from wherever it stands.</summary>
 internal static class Soundness
 {
-    /// <summary>What is wrong with the board of a round at rest, or null: full outside a lesson, one piece a cell, and a move left.</summary>
+    /// <summary>
+    /// What is wrong with the board of a round at rest, or null: full outside a lesson, one piece a cell, and a move left.
+    /// </summary>
     public static string? BoardFault(Player game)
     {
         var size = game.Game.boardSize.Value;
         var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed).ToList();
         if (pieces.Select(piece => piece.GetPosition()).Distinct().Count() != pieces.Count)
             return "two pieces share a cell";
-        if (pieces.Any(piece => piece.positionX.Value is var x && piece.positionY.Value is var y && (x < 0 || y < 0 || x >= size.X || y >= size.Y)))
+        if (pieces.Any(piece => piece.positionX.Value is var x && piece.positionY.Value is var y
+            && (x < 0 || y < 0 || x >= size.X || y >= size.Y)))
+        {
             return "a piece lies off the board";
+        }
 
         // A lesson lays out a few pieces only.
         if (game.Game.hasTutorial)
@@ -54,11 +59,16 @@ internal static class Soundness
         Assert.Fail($"play is out of reach after {steps} steps; {Describe(game)}");
     }
 
-    /// <summary>The board takes a link: the round runs, nothing covers the board and a press on a piece begins a link, which is played.</summary>
+    /// <summary>
+    /// The board takes a link: the round runs, nothing covers the board and a press on a piece begins a link, which is played.
+    /// </summary>
     public static bool IsPlaying(Player game)
     {
-        if (!game.App.isGameInitialized || !game.GameState.isRoundStarted || game.GameState.isPause || game.App.goBackActions.Value.Count > 0)
+        if (!game.App.isGameInitialized || !game.GameState.isRoundStarted || game.GameState.isPause
+            || game.App.goBackActions.Value.Count > 0)
+        {
             return false;
+        }
 
         var cells = game.Game.hasTutorialState ? game.Game.tutorialState.Value.TargetLink : FindMove(game);
         if (cells is not [var first, var second, ..])
@@ -75,8 +85,10 @@ internal static class Soundness
         [.. game.Stage.Tree.FindShown<IPointerClick>().OfType<ISceneNode>().Where(node => Uncovered(game, node))];
 
     public static string Describe(Player game) =>
-        $"round started {game.GameState.isRoundStarted}, paused {game.GameState.isPause}, back actions {game.App.goBackActions.Value.Count}, "
-        + $"views {string.Join(", ", game.Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View)).Select(view => view.asset.Value).Distinct())}, "
+        $"round started {game.GameState.isRoundStarted}, paused {game.GameState.isPause}, "
+        + $"back actions {game.App.goBackActions.Value.Count}, "
+        + $"views {string.Join(", ", game.Game.GetGroup(GameMatcher.AllOf(GameMatcher.Asset, GameMatcher.View))
+            .Select(view => view.asset.Value).Distinct())}, "
         + $"buttons {string.Join(", ", Pressable(game).Select(node => node.SceneObject))}";
 
     public static T? Pick<T>(Random random, List<T> items) where T : class => items.Count > 0 ? items[random.Next(items.Count)] : null;

@@ -146,7 +146,8 @@ public sealed class AdServiceTests : IDisposable
 
         _stage.Wait(5);
         Assert.Empty(App.GetGroup(AppMatcher.PendingInitialization));
-        Assert.Contains(_stage.Host.Log.Warnings, line => line.EndsWith("The ad provider has not started. Going on without it.", StringComparison.Ordinal));
+        Assert.Contains(_stage.Host.Log.Warnings,
+            line => line.EndsWith("The ad provider has not started. Going on without it.", StringComparison.Ordinal));
     }
 
     [Theory]

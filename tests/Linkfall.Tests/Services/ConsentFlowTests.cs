@@ -19,7 +19,8 @@ public sealed class ConsentFlowTests : IDisposable
         var popup = _stage.View<GdprPopup>();
 
         Assert.Equal("Welcome to Linkfall", popup.Title.Text);
-        Assert.Equal([false, false, false], [popup.AdvertisingSwitch.IsToggled, popup.AnalyticsSwitch.IsToggled, popup.AgeSwitch.IsToggled]);
+        Assert.Equal([false, false, false],
+            [popup.AdvertisingSwitch.IsToggled, popup.AnalyticsSwitch.IsToggled, popup.AgeSwitch.IsToggled]);
         Assert.False(popup.StartButton.UiElement.IsEnabled);
 
         _stage.Tap(popup.AdvertisingButton).Tap(popup.AnalyticsButton).Tap(popup.AgeSwitch).Wait(0.3f);
@@ -33,7 +34,8 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Empty(_stage.Views<GdprOptOutPopup>());
         Assert.Equal(
             [1, 1, 1],
-            [Preferences.GetInt(GdprAdvertisingUserDataSystem.Key), Preferences.GetInt(GdprAnalyticsUserDataSystem.Key), Preferences.GetInt(GdprAgeUserDataSystem.Key)]);
+            [Preferences.GetInt(GdprAdvertisingUserDataSystem.Key), Preferences.GetInt(GdprAnalyticsUserDataSystem.Key),
+                Preferences.GetInt(GdprAgeUserDataSystem.Key)]);
     }
 
     [Fact]
@@ -64,7 +66,8 @@ public sealed class ConsentFlowTests : IDisposable
         var first = _stage.View<GdprPopup>();
         _stage.Tap(first.AdvertisingButton).Tap(first.AgeButton).Tap(first.StartButton).Wait(1);
 
-        Assert.Equal((GdprStatus.OptIn, GdprStatus.OptOut, GdprStatus.OptIn), (App.gdprAdvertising.Value, App.gdprAnalytics.Value, App.gdprAge.Value));
+        Assert.Equal((GdprStatus.OptIn, GdprStatus.OptOut, GdprStatus.OptIn),
+            (App.gdprAdvertising.Value, App.gdprAnalytics.Value, App.gdprAge.Value));
         Assert.False(App.isContinueWithGdprConsent);
         var settings = _stage.View<GdprOptOutPopup>();
         Assert.False(settings.Widget.BackButton.SceneObject.IsShown);

@@ -12,8 +12,9 @@ public sealed class ConsentPictureTests : IDisposable
 
     public static TheoryData<string> Views =>
     [
-        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName, GdprPrivacyPolicyPopup.AssetName,
-        GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName, GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName, GdprFailPopup.AssetName,
+        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName,
+        GdprPrivacyPolicyPopup.AssetName, GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName,
+        GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName, GdprFailPopup.AssetName,
         NoAdsAvailablePopupView.AssetName,
     ];
 
@@ -27,8 +28,13 @@ public sealed class ConsentPictureTests : IDisposable
         var view = entity.view.Value.sceneObject;
         var texts = view.FindBelow<BaseLabel>().Where(label => label.SceneObject.IsShown).Select(label => label.Text).ToList();
         Assert.NotEmpty(texts);
-        Assert.DoesNotContain(texts, text => text.StartsWith("Gdpr.", StringComparison.Ordinal) || text.StartsWith("NoAds", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts,
+            text => text.StartsWith("Gdpr.", StringComparison.Ordinal) || text.StartsWith("NoAds", StringComparison.Ordinal));
         foreach (var button in view.FindBelow<UiButtonBase>().Where(button => button.SceneObject.IsShown))
-            Assert.True(Screen.Bounds.Contains(button.SceneObject.ScreenBounds.Min) && Screen.Bounds.Contains(button.SceneObject.ScreenBounds.Max), $"{button.SceneObject} lies off the screen.");
+        {
+            Assert.True(
+                Screen.Bounds.Contains(button.SceneObject.ScreenBounds.Min) && Screen.Bounds.Contains(button.SceneObject.ScreenBounds.Max),
+                $"{button.SceneObject} lies off the screen.");
+        }
     }
 }

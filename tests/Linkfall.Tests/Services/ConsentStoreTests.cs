@@ -28,12 +28,14 @@ public sealed class ConsentStoreTests
     public void The_countries_of_the_locale_and_the_time_zone_decide_the_scopes_and_the_debug_key_forces_both_consents(
         string country, string zoneCountry, bool forced, bool gdpr, bool ccpa, bool limited)
     {
-        using var stage = new ServicesStage(host: new HeadlessHost { Device = new("English", country, "Desktop", "Headless", zoneCountry) });
+        using var stage = new ServicesStage(
+            host: new HeadlessHost { Device = new("English", country, "Desktop", "Headless", zoneCountry) });
         if (forced)
             Preferences.SetInt(LocaleService.ForceGdprPopupKey, 1);
         stage.Start();
 
-        Assert.Equal((gdpr, ccpa, limited), (stage.App.isUserAffectedByGdpr, stage.App.isUserAffectedByCcpa, stage.App.isUserAffectedByLimitedAdjustTracking));
+        Assert.Equal((gdpr, ccpa, limited),
+            (stage.App.isUserAffectedByGdpr, stage.App.isUserAffectedByCcpa, stage.App.isUserAffectedByLimitedAdjustTracking));
     }
 
     [Theory]
@@ -44,7 +46,8 @@ public sealed class ConsentStoreTests
         using var stage = new ServicesStage(country);
         stage.Start();
 
-        Assert.Equal([unanswered, unanswered, unanswered], [stage.App.gdprAdvertising.Value, stage.App.gdprAnalytics.Value, stage.App.gdprAge.Value]);
+        Assert.Equal([unanswered, unanswered, unanswered],
+            [stage.App.gdprAdvertising.Value, stage.App.gdprAnalytics.Value, stage.App.gdprAge.Value]);
         Assert.Equal([(int)unanswered, (int)unanswered, (int)unanswered], Keys.Select(key => Preferences.GetInt(key, -1)));
     }
 
@@ -62,8 +65,11 @@ public sealed class ConsentStoreTests
             Assert.False(Preferences.Has("Lumaret.Gdpr.Consent"));
             Assert.Equal([stored, stored, stored], Keys.Select(key => Preferences.GetInt(key)));
             Assert.Equal(
-                Keys.Select(key => older == 2 ? $"Gdpr migration 0.39.0: opt in consent for {key}" : $"Gdpr migration 0.39.0 - not necessary: {key}"),
-                host.Log.Lines.Where(line => line.Contains(logged, StringComparison.Ordinal)).Select(line => line[line.IndexOf("Gdpr migration", StringComparison.Ordinal)..]));
+                Keys.Select(key => older == 2
+                    ? $"Gdpr migration 0.39.0: opt in consent for {key}"
+                    : $"Gdpr migration 0.39.0 - not necessary: {key}"),
+                host.Log.Lines.Where(line => line.Contains(logged, StringComparison.Ordinal))
+                    .Select(line => line[line.IndexOf("Gdpr migration", StringComparison.Ordinal)..]));
         }
 
         using var again = new ServicesStage(host: host);

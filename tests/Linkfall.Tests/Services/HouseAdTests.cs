@@ -25,11 +25,13 @@ public sealed class HouseAdTests : IDisposable
         Start();
         _stage.Wait(7);
 
-        var failures = _reports.Where(report => report is { Step: AdStep.LoadFailed, Format: AdFormat.Rewarded }).Select(report => report.Time).ToList();
+        var failures = _reports.Where(report => report is { Step: AdStep.LoadFailed, Format: AdFormat.Rewarded })
+            .Select(report => report.Time).ToList();
         Assert.Equal(3, failures.Count);
         Assert.All(failures.Zip(failures.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 3, 3.05));
         Assert.Equal(3, _reports.Count(report => report is { Step: AdStep.LoadFailed, Format: AdFormat.Interstitial }));
-        Assert.Equal(6, Tracked.Count(line => line.EndsWith("TrackRewardedVideoFail", StringComparison.Ordinal) || line.EndsWith("TrackInterstitialFail", StringComparison.Ordinal)));
+        Assert.Equal(6, Tracked.Count(line => line.EndsWith("TrackRewardedVideoFail", StringComparison.Ordinal)
+            || line.EndsWith("TrackInterstitialFail", StringComparison.Ordinal)));
         Assert.False(_stage.App.isRewardedVideoAvailable);
     }
 
@@ -65,7 +67,8 @@ public sealed class HouseAdTests : IDisposable
         _stage.Tap(ad.CloseButton).Step();
         Assert.Equal(["shown True"], _heard);
         Assert.Empty(_stage.Stage.Tree.FindShown<FullScreenAd>());
-        Assert.Contains(Tracked, line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
+        Assert.Contains(Tracked,
+            line => line.EndsWith("TrackInterstitialShow - trigger: level_complete - total: 1", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -86,7 +89,8 @@ public sealed class HouseAdTests : IDisposable
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
     [InlineData(false, false, null)]
-    public void The_sale_of_data_is_forbidden_only_in_the_ccpa_scope_and_only_without_consent(bool isInCcpaScope, bool consent, bool? forbidsSale)
+    public void The_sale_of_data_is_forbidden_only_in_the_ccpa_scope_and_only_without_consent(
+        bool isInCcpaScope, bool consent, bool? forbidsSale)
     {
         Start(consent, isInCcpaScope);
         Assert.Equal(new AdPrivacy(IsUnderAge: false, HasConsent: consent, ForbidsSale: forbidsSale), _stage.Mediation.Privacy);
@@ -123,7 +127,8 @@ public sealed class HouseAdTests : IDisposable
         var turns = new List<(string Name, ISceneNode Button)>();
         foreach (var wait in (float[])[29.5f, 1, 29, 1, 30])
         {
-            var names = _stage.Stage.Tree.FindShown<TextBlock>().Select(text => text.Text).Where(text => text is "Quenchloft" or "Tidewell");
+            var names = _stage.Stage.Tree.FindShown<TextBlock>().Select(text => text.Text)
+                .Where(text => text is "Quenchloft" or "Tidewell");
             turns.Add((Assert.Single(names), banner.GetButton!));
             _stage.Wait(wait);
         }

@@ -26,7 +26,8 @@ public sealed class ReachabilityTests : IDisposable
 
     private Reachability State => _stage.App.reachability.Value;
 
-    private IEnumerable<GameEntity> Popups => _stage.Game.GetGroup(GameMatcher.Asset).Where(entity => entity.asset.Value == ReachabilityPopupView.AssetName);
+    private IEnumerable<GameEntity> Popups =>
+        _stage.Game.GetGroup(GameMatcher.Asset).Where(entity => entity.asset.Value == ReachabilityPopupView.AssetName);
 
     [Theory]
     [InlineData("500 200 500 500", Reachability.Online)]
@@ -60,7 +61,8 @@ public sealed class ReachabilityTests : IDisposable
         Assert.True(_stage.Contexts.gameState.isPause);
         Assert.Equal(
             ["Offline", "Online"],
-            _stage.Host.Log.Lines.Where(line => line.EndsWith(": Offline", StringComparison.Ordinal) || line.EndsWith(": Online", StringComparison.Ordinal))
+            _stage.Host.Log.Lines.Where(line => line.EndsWith(": Offline", StringComparison.Ordinal)
+                    || line.EndsWith(": Online", StringComparison.Ordinal))
                 .Select(line => line[(line.LastIndexOf(' ') + 1)..]));
     }
 

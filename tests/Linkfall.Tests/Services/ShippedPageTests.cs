@@ -11,13 +11,16 @@ public sealed class ShippedPageTests : IDisposable
 
     public void Dispose() => _driver.Dispose();
 
-    /// <summary>Every app that the stories, the house ads and the cross-promotion tile name has its store page, and the game its own.</summary>
+    /// <summary>
+    /// Every app that the stories, the house ads and the cross-promotion tile name has its store page, and the game its own.
+    /// </summary>
     [Fact]
     public void Every_store_and_social_link_of_the_packaged_settings_opens_a_page_of_the_game_s_folder()
     {
         var configuration = Setup.Reset();
         Browser.StorePageAddress = configuration.Service.StorePageAddress;
-        var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedPages.AssetsFolder, "Stories", "stories.json")))!["Channels"]!.AsArray();
+        var catalogue = JsonNode.Parse(
+            File.ReadAllText(Path.Combine(ShippedPages.AssetsFolder, "Stories", "stories.json")))!["Channels"]!.AsArray();
         var apps = catalogue.Select(channel => ((string)channel!["AppId"]!, (string)channel["Name"]!))
             .Concat(configuration.Service.XpromoEntries.Select(entry => (entry.GooglePlayAppId, entry.Name)))
             .Append((LinkfallGame.ApplicationId, "Linkfall"))

@@ -33,11 +33,13 @@ internal static class ShippedPages
         Assert.Equal(app, html.Descendants("h1").Single().Value);
         Assert.Contains("comes with Linkfall", html.Element("body")!.Value, StringComparison.Ordinal);
 
-        var references = html.Descendants().SelectMany(element => element.Attributes().Where(attribute => attribute.Name == "src" || attribute.Name == "href"));
+        var references = html.Descendants()
+            .SelectMany(element => element.Attributes().Where(attribute => attribute.Name == "src" || attribute.Name == "href"));
         foreach (var reference in references)
         {
             var target = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(path)!, Uri.UnescapeDataString(reference.Value)));
-            Assert.True(!Uri.TryCreate(reference.Value, UriKind.Absolute, out _) && File.Exists(target), $"{reference.Value} in {path} leads nowhere.");
+            Assert.True(!Uri.TryCreate(reference.Value, UriKind.Absolute, out _) && File.Exists(target),
+                $"{reference.Value} in {path} leads nowhere.");
             Assert.StartsWith(AssetsFolder + Path.DirectorySeparatorChar, target, StringComparison.Ordinal);
         }
 

@@ -34,7 +34,8 @@ public sealed class StartUpTests : IDisposable
     [Theory]
     [InlineData(GdprStatus.OptIn, GdprStatus.OptOut)]
     [InlineData(GdprStatus.OptOut, GdprStatus.OptOut)]
-    public void With_analytics_refused_nothing_is_recorded_and_only_the_configuration_is_fetched(GdprStatus advertising, GdprStatus analytics)
+    public void With_analytics_refused_nothing_is_recorded_and_only_the_configuration_is_fetched(
+        GdprStatus advertising, GdprStatus analytics)
     {
         Settle(advertising, analytics);
         _stage.ReportSomeEvents();
@@ -114,7 +115,8 @@ public sealed class StartUpTests : IDisposable
     {
         Settle(GdprStatus.OptIn, GdprStatus.OptIn, new SilentNetwork());
         Assert.InRange(Clock.RealTime, 5, 5.2);
-        Assert.Contains(_stage.Host.Log.Warnings, line => line.EndsWith("The service does not answer. Going on without it.", StringComparison.Ordinal));
+        Assert.Contains(_stage.Host.Log.Warnings,
+            line => line.EndsWith("The service does not answer. Going on without it.", StringComparison.Ordinal));
     }
 
     // The preferences are committed off the main thread, so their temporary file can be renamed between listing and reading it.

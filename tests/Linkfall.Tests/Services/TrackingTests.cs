@@ -35,7 +35,8 @@ public sealed class TrackingTests : IDisposable
         TrackingService.Instance.TrackRate();
         Assert.Equal(opens ? ["TrackRate"] : [], first.Calls);
         Assert.Equal(first.Calls, second.Calls);
-        Assert.Equal(opens ? ["the service is down"] : [], _stage.Host.Log.Warnings.Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
+        Assert.Equal(opens ? ["the service is down"] : [],
+            _stage.Host.Log.Warnings.Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
     }
 
     [Fact]
@@ -67,7 +68,8 @@ public sealed class TrackingTests : IDisposable
     private const string Ad = "\"content\":\"level_complete\",\"content_kind\":\"inters\",\"currency\":\"USD\",\"value\":0.01";
     private const string AdClick = "\"content\":\"pause_resume\",\"content_kind\":\"interclick\",\"currency\":\"USD\",\"value\":0.1";
     private const string Video = "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video\",\"currency\":\"USD\",\"value\":0.02";
-    private const string VideoClick = "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video_click\",\"currency\":\"USD\",\"value\":0.1";
+    private const string VideoClick =
+        "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video_click\",\"currency\":\"USD\",\"value\":0.1";
 
     // Ignored by the tracker; declared before the table that uses it.
     private static readonly string[] None = [];
@@ -81,7 +83,8 @@ public sealed class TrackingTests : IDisposable
     private static readonly Dictionary<string, Mapping> Mappings = new()
     {
         ["TrackLevelComplete"] = new(t => t.TrackLevelComplete(3), "TrackLevelComplete: 3",
-            ["""level_complete {"level":"3"}"""], ["""level_complete {"level":3}"""], ["""level-complete {"level":"3"}"""], ["""level_complete {"level":3}"""]),
+            ["""level_complete {"level":"3"}"""], ["""level_complete {"level":3}"""], ["""level-complete {"level":"3"}"""],
+            ["""level_complete {"level":3}"""]),
         ["TrackTutorialComplete"] = new(t => t.TrackTutorialComplete(3), "TrackTutorialComplete : 3",
             ["""tutorial_complete {"level":"3"}"""], ["""tutorial_complete {"level":3}"""], None, None),
         ["TrackSkinSelectorButton"] = new(t => t.TrackSkinSelectorButton(), "TrackSkinSelectorButton",
@@ -94,7 +97,8 @@ public sealed class TrackingTests : IDisposable
             ["""fb_mobile_achievement_unlocked {"fb_description":"25_inters"}"""], ["25_inters {}"], None, None),
         ["TrackInterstitials100"] = new(t => t.TrackInterstitials100(), "TrackInterstitials100",
             ["""fb_mobile_complete_registration {"fb_description":"100_inters"}"""], ["100_inters {}"], None, None),
-        ["TrackInterstitialShow"] = new(t => t.TrackInterstitialShow("level_complete", 10), "TrackInterstitialShow - trigger: level_complete - total: 10",
+        ["TrackInterstitialShow"] = new(t => t.TrackInterstitialShow("level_complete", 10),
+            "TrackInterstitialShow - trigger: level_complete - total: 10",
             ["""AdImpression 0.01 {"ad_type":"inters","fb_content_type":"level_complete","theme":"THEME"}"""],
             [$$"""item_viewed {{{Ad}},"theme":"THEME"}""", $$"""interstitial_show {{{Ad}},"theme":"THEME"}"""], None,
             ["""interstitial_show {"theme":"THEME"}"""]),
@@ -118,7 +122,8 @@ public sealed class TrackingTests : IDisposable
             ["""ad-clicked {"ad_type":"rewarded","ad_location":"boost_Shuffle"}"""], None),
         ["TrackRewardedVideoFail"] = new(t => t.TrackRewardedVideoFail("boost_Shuffle", "timeout"), "TrackRewardedVideoFail",
             ["""rewarded_video_fail {"error":"timeout","fb_content_type":"boost_Shuffle"}"""],
-            ["""rewarded_video_fail {"content":"boost_Shuffle","error":"timeout"}"""], None, ["""rewarded_video_fail {"error":"timeout"}"""]),
+            ["""rewarded_video_fail {"content":"boost_Shuffle","error":"timeout"}"""], None,
+            ["""rewarded_video_fail {"error":"timeout"}"""]),
         ["TrackRate"] = new(t => t.TrackRate(), "TrackRate", ["rate {}"], ["rate {}"], None, ["rate {}"]),
         ["TrackDeeplinkOpen"] = new(t => t.TrackDeeplinkOpen("spring"), "TrackDeeplinkOpen - linkId: spring",
             ["""deeplink_open {"id":"spring"}"""], ["""deeplink_open {"id":"spring"}"""], ["""deeplink-open {"id":"spring"}"""],
@@ -127,7 +132,8 @@ public sealed class TrackingTests : IDisposable
             ["""notification_open {"id":"m-7"}"""], ["""notification_open {"id":"m-7"}"""], ["""notification-open {"id":"m-7"}"""],
             ["""notification_open {"id":"m-7"}"""]),
         ["TrackGdprOptOut"] = new(t => t.TrackGdprOptOut(true, false), "TrackGdprOptOut advertising True, analytics False",
-            ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], None, None),
+            ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], ["""gdpr_optout {"advertising":"True","analytics":"False"}"""],
+            None, None),
         ["TrackNotificationPermission"] = new(t => t.TrackNotificationPermission(false), "TrackNotificationPermission(False)",
             ["""notification_permission {"granted":false}"""], ["""notification_permission {"granted":"False"}"""],
             ["""notification-permission {"granted":"False"}"""], ["notification_permission {}"]),
@@ -140,7 +146,8 @@ public sealed class TrackingTests : IDisposable
         ["TrackBundleMismatch"] = new(t => t.TrackBundleMismatch(), "TrackBundleMismatch",
             ["bundle_mismatch {}"], ["bundle_mismatch {}"], None, ["bundle_mismatch {}"]),
         ["TrackStoriesShowStories"] = new(t => t.TrackStoriesShowStories("Puzzles"), "TrackStoriesShowStories Puzzles",
-            ["""stories_open {"channel":"Puzzles"}"""], ["""stories_open {"channel":"Puzzles"}"""], ["""show-stories {"channel_name":"Puzzles"}"""],
+            ["""stories_open {"channel":"Puzzles"}"""], ["""stories_open {"channel":"Puzzles"}"""],
+            ["""show-stories {"channel_name":"Puzzles"}"""],
             ["""stories_open {"channel":"Puzzles"}"""]),
         ["TrackStoriesShowStory"] = new(t => t.TrackStoriesShowStory("Puzzles", 2), "TrackStoriesShowStory Puzzles_2",
             ["""stories_view {"channel":"Puzzles","storyId":2}"""], ["""stories_view {"channel":"Puzzles","storyId":2}"""], None,
@@ -149,7 +156,8 @@ public sealed class TrackingTests : IDisposable
             ["""stories_open_store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""],
             ["""open-store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""]),
         ["TrackXpromo"] = new(t => t.TrackXpromo(Drift), "TrackXpromo Drift",
-            ["""fb_mobile_add_to_wishlist {"fb_content_id":"xpromo","fb_content_type":"Drift"}"""], ["""wished_for {"content_kind":"Drift"}"""], None,
+            ["""fb_mobile_add_to_wishlist {"fb_content_id":"xpromo","fb_content_type":"Drift"}"""],
+            ["""wished_for {"content_kind":"Drift"}"""], None,
             ["""xpromo {"xpromo":"Drift"}"""]),
     };
 
@@ -182,7 +190,10 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal([mapping.Debug], DebugLines().Skip(logged));
         string[][] expected = [mapping.Social, mapping.Analytics, mapping.Attribution, mapping.Usage];
         for (var i = 0; i < Files.Length; i++)
-            Assert.Equal([.. expected[i].Select(line => line.Replace("THEME", theme, StringComparison.Ordinal))], Events(Files[i]).Skip(before[i]));
+        {
+            Assert.Equal([.. expected[i].Select(line => line.Replace("THEME", theme, StringComparison.Ordinal))],
+                Events(Files[i]).Skip(before[i]));
+        }
     }
 
     [Fact]
@@ -201,21 +212,29 @@ public sealed class TrackingTests : IDisposable
         _stage.App.ReplaceFirebaseMessagingMessage(new PushMessage(new Dictionary<string, string>()));
         _stage.Step();
 
-        Assert.Equal(["TrackDeeplinkOpen spring sale", "TrackDeeplinkOpen ", "TrackNotificationOpen m-7", "TrackNotificationOpen "], calls.Calls);
+        Assert.Equal(["TrackDeeplinkOpen spring sale", "TrackDeeplinkOpen ", "TrackNotificationOpen m-7", "TrackNotificationOpen "],
+            calls.Calls);
     }
 
-    private IEnumerable<string> DebugLines() => _stage.Host.Log.Lines.Where(line => line.Contains("DebugTracker: ", StringComparison.Ordinal))
+    private IEnumerable<string> DebugLines() => _stage.Host.Log.Lines
+        .Where(line => line.Contains("DebugTracker: ", StringComparison.Ordinal))
         .Select(line => line[(line.IndexOf("DebugTracker: ", StringComparison.Ordinal) + 14)..]);
 
-    /// <summary>Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own.</summary>
-    private IEnumerable<string> Events(string file) => !File.Exists(Path.Combine(_stage.AnalyticsFolder, file)) ? [] : File.ReadLines(Path.Combine(_stage.AnalyticsFolder, file)).Select(line =>
-    {
-        using var json = JsonDocument.Parse(line);
-        var root = json.RootElement;
-        var parameters = root.GetProperty("parameters").EnumerateObject().Where(parameter => !parameter.Name.StartsWith("ab_", StringComparison.Ordinal));
-        var value = root.TryGetProperty("value", out var sum) ? $" {sum.GetRawText()}" : "";
-        return $"{root.GetProperty("event").GetString()}{value} {{{string.Join(',', parameters.Select(parameter => parameter.ToString()))}}}";
-    });
+    /// <summary>
+    /// Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own.
+    /// </summary>
+    private IEnumerable<string> Events(string file) => !File.Exists(Path.Combine(_stage.AnalyticsFolder, file))
+        ? []
+        : File.ReadLines(Path.Combine(_stage.AnalyticsFolder, file)).Select(line =>
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            var parameters = root.GetProperty("parameters").EnumerateObject()
+                .Where(parameter => !parameter.Name.StartsWith("ab_", StringComparison.Ordinal));
+            var value = root.TryGetProperty("value", out var sum) ? $" {sum.GetRawText()}" : "";
+            return $"{root.GetProperty("event").GetString()}{value} "
+                + $"{{{string.Join(',', parameters.Select(parameter => parameter.ToString()))}}}";
+        });
 
     private sealed class CallLog : ITracker
     {
@@ -241,6 +260,9 @@ public sealed class TrackingTests : IDisposable
         public void TrackRate() => throw new InvalidOperationException("the service is down");
     }
 
-    /// <param name="Social">Lines of the social network; those of the analytics suite, the attribution and the usage statistics follow.</param>
-    private sealed record Mapping(Action<ITracker> Call, string Debug, string[] Social, string[] Analytics, string[] Attribution, string[] Usage);
+    /// <param name="Social">
+    /// Lines of the social network; those of the analytics suite, the attribution and the usage statistics follow.
+    /// </param>
+    private sealed record Mapping(
+        Action<ITracker> Call, string Debug, string[] Social, string[] Analytics, string[] Attribution, string[] Usage);
 }

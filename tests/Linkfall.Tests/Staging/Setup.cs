@@ -11,7 +11,9 @@ namespace Linkfall.Tests.Staging;
 /// <summary>What the test stages share in putting the game's process on a fresh headless stage.</summary>
 internal static class Setup
 {
-    /// <summary>Clears what an earlier test left in the process, as a start of the game does, and reads the packaged configuration.</summary>
+    /// <summary>
+    /// Clears what an earlier test left in the process, as a start of the game does, and reads the packaged configuration.
+    /// </summary>
     public static Configuration Reset()
     {
         LinkfallGame.ResetProcessState();
@@ -43,7 +45,9 @@ internal static class Setup
         contexts.app.ReplaceMainThreadDispatcher(new Dispatcher(Thread.CurrentThread));
     }
 
-    /// <summary>Where the app and the game play their sounds: the one speaker, or a source each; and, if asked, the pool for the rest.</summary>
+    /// <summary>
+    /// Where the app and the game play their sounds: the one speaker, or a source each; and, if asked, the pool for the rest.
+    /// </summary>
     public static void AddSpeakers(this AudioContext audio, SoundSource? speaker = null, bool pooled = false)
     {
         audio.ReplaceGameAudioSource(speaker ?? new SoundSource());
@@ -52,7 +56,9 @@ internal static class Setup
             audio.ReplaceAudioSourcePool(new ObjectPool<SoundSource>(() => new SoundSource()));
     }
 
-    /// <summary>A bare canvas over the screen, at that draw order, whose view belongs to a new entity that <paramref name="mark"/> names.</summary>
+    /// <summary>
+    /// A bare canvas over the screen, at that draw order, whose view belongs to a new entity that <paramref name="mark"/> names.
+    /// </summary>
     public static EntityView AddCanvas(this Contexts contexts, int drawOrder, Action<GameEntity> mark)
     {
         var view = new EntityView();
@@ -86,7 +92,9 @@ internal static class Setup
         new SceneObject("Systems").With(new FrameRunner(systems, initializes)).SetParent(null);
 }
 
-/// <summary>Runs the systems and their cleanups once a frame; with <paramref name="initializes"/>, initialises them before the first.</summary>
+/// <summary>
+/// Runs the systems and their cleanups once a frame; with <paramref name="initializes"/>, initialises them before the first.
+/// </summary>
 internal sealed class FrameRunner(Feature systems, bool initializes = false, Action? beforeSystems = null) : Behaviour
 {
     protected override void OnFirstFrame()
@@ -117,7 +125,8 @@ internal sealed class SoundLog(Contexts contexts) : IExecuteSystem
         foreach (var request in _requests)
         {
             Sounds.Add(new(
-                request.audio.AudioClip.Name, request.audio.AudioSource, request.hasPitch ? request.pitch.Value : 1, request.hasVolume ? request.volume.Value : 1));
+                request.audio.AudioClip.Name, request.audio.AudioSource, request.hasPitch ? request.pitch.Value : 1,
+                request.hasVolume ? request.volume.Value : 1));
         }
     }
 }

@@ -12,11 +12,13 @@ internal sealed class StageFrame(Contexts contexts, IAdMediation? mediation = nu
 {
     /// <summary>The event lists of every context.</summary>
     public static readonly Type[] Events =
-        [typeof(GameStateEventSystems), typeof(AppEventSystems), typeof(ConfigEventSystems), typeof(GameEventSystems), typeof(AudioEventSystems)];
+        [typeof(GameStateEventSystems), typeof(AppEventSystems), typeof(ConfigEventSystems), typeof(GameEventSystems),
+            typeof(AudioEventSystems)];
 
     /// <summary>The cleanups of every context.</summary>
     public static readonly Type[] Cleanups =
-        [typeof(GameStateCleanupSystems), typeof(AppCleanupSystems), typeof(GameCleanupSystems), typeof(AudioCleanupSystems), typeof(InputCleanupSystems)];
+        [typeof(GameStateCleanupSystems), typeof(AppCleanupSystems), typeof(GameCleanupSystems), typeof(AudioCleanupSystems),
+            typeof(InputCleanupSystems)];
 
     // A member taken with no system of the stage's is made as the game makes it.
     private readonly Dictionary<Type, ISystem?> _taken = [];

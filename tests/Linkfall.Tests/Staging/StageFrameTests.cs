@@ -77,7 +77,8 @@ public sealed class StageFrameTests
         foreach (var kind in frame.Kinds)
         {
             var next = game.IndexOf(kind, at + 1);
-            Assert.True(next > at, $"{kind.Name} is not in the game's frame after {(at < 0 ? "the start" : game[at].Name)}: {string.Join(' ', frame.Kinds.Select(k => k.Name))}");
+            Assert.True(next > at, $"{kind.Name} is not in the game's frame after {(at < 0 ? "the start" : game[at].Name)}: "
+                + string.Join(' ', frame.Kinds.Select(k => k.Name)));
             at = next;
         }
     }
@@ -87,7 +88,8 @@ public sealed class StageFrameTests
     {
         using var stage = new GoalStage();
 
-        var error = Assert.Throws<ArgumentException>(() => new StageFrame(stage.Contexts).Take<GoalsFeature>().Take<BeatCounterSystem>().Build());
+        var error = Assert.Throws<ArgumentException>(
+            () => new StageFrame(stage.Contexts).Take<GoalsFeature>().Take<BeatCounterSystem>().Build());
 
         Assert.Contains(nameof(BeatCounterSystem), error.Message, StringComparison.Ordinal);
     }

@@ -21,10 +21,12 @@ public sealed class AttributedLinkTests : IDisposable
         _stage.Start().Step().Open().WaitForVideo();
         _stage.Tap(new Vector2(900, 960)).WaitUntil(() => _stage.FollowedLinks.Count() == 2, seconds: 1);
 
-        var impression = $"https://view.attribution.vantorq.example/impression/quenchloft-stories?campaign=stories&adgroup=com.vantorq.linkfall_"
+        var impression = $"https://view.attribution.vantorq.example/impression/quenchloft-stories"
+            + "?campaign=stories&adgroup=com.vantorq.linkfall_"
             + AttributedLinks.ApplicationVersion;
         Assert.Equal(
-            [$"{impression}&creative=Quenchloft_0&gps_adid={AdvertisingId}", $"{impression}&creative=Quenchloft_1&gps_adid={AdvertisingId}"],
+            [$"{impression}&creative=Quenchloft_0&gps_adid={AdvertisingId}",
+                $"{impression}&creative=Quenchloft_1&gps_adid={AdvertisingId}"],
             _stage.FollowedLinks);
         Assert.Empty(_stage.Host.Requests);
     }
@@ -40,7 +42,8 @@ public sealed class AttributedLinkTests : IDisposable
         Assert.Equal(
             $"https://view.example/impression/moss%2Fway?campaign=stories&adgroup=com.vantorq.linkfall_{AttributedLinks.ApplicationVersion}"
             + "&creative=Moss%20%26%20Way%20%231_3&device_type=Desk%20top&os_name=Linux%206.1%20%26%20more", link);
-        Assert.Equal(["Moss & Way #1_3"], new Uri(link).Query.Split('&').Where(pair => pair.StartsWith("creative=", StringComparison.Ordinal))
+        Assert.Equal(["Moss & Way #1_3"], new Uri(link).Query.Split('&')
+            .Where(pair => pair.StartsWith("creative=", StringComparison.Ordinal))
             .Select(pair => Uri.UnescapeDataString(pair["creative=".Length..])));
     }
 

@@ -43,8 +43,10 @@ public sealed class StoriesCatalogueTests : IDisposable
     [InlineData("{ \"Channels\": null }", null)]
     [InlineData("{ \"Channels\": [] }", "")]
     [InlineData("{ \"Channels\": [ {\"Name\": \"Own\", \"AppId\": \"com.vantorq.linkfall\", \"Stories\": [{}]} ] }", "")]
-    [InlineData("{ \"Channels\": [ {\"Name\": \"Empty\", \"AppId\": \"e\", \"Stories\": []}, {\"Name\": \"A\", \"AppId\": \"a\", \"Stories\": [{}]} ] }", "A")]
-    [InlineData("{ \"Channels\": [ {\"Name\": \"A\", \"AppId\": \"a\", \"Stories\": [{}]}, {\"Name\": \"Again\", \"AppId\": \"a\", \"Stories\": [{}]} ] }", "A")]
+    [InlineData(
+        """{ "Channels": [ {"Name": "Empty", "AppId": "e", "Stories": []}, {"Name": "A", "AppId": "a", "Stories": [{}]} ] }""", "A")]
+    [InlineData(
+        """{ "Channels": [ {"Name": "A", "AppId": "a", "Stories": [{}]}, {"Name": "Again", "AppId": "a", "Stories": [{}]} ] }""", "A")]
     public void A_catalogue_keeps_only_usable_channels_and_one_that_cannot_be_read_is_a_failed_load(string json, string? channels)
     {
         File.WriteAllText(Path.Combine(_folder, "stories.json"), json);
@@ -63,7 +65,8 @@ public sealed class StoriesCatalogueTests : IDisposable
         var service = new StoriesService(LinkfallGame.ApplicationId, _folder);
         Assert.Null(Load(service));
 
-        File.WriteAllText(Path.Combine(_folder, "stories.json"), "{ \"Channels\": [ {\"Name\": \"A\", \"AppId\": \"a\", \"Stories\": [{}]} ] }");
+        File.WriteAllText(Path.Combine(_folder, "stories.json"),
+            "{ \"Channels\": [ {\"Name\": \"A\", \"AppId\": \"a\", \"Stories\": [{}]} ] }");
         Assert.NotNull(Load(service));
     }
 

@@ -67,7 +67,8 @@ public sealed class StoriesLinkTests : IDisposable
     {
         _stage.Start().Step();
 
-        _stage.Contexts.app.ReplaceFirebaseMessagingMessage(new PushMessage(new Dictionary<string, string> { ["id"] = "m", ["storyId"] = appId }));
+        _stage.Contexts.app.ReplaceFirebaseMessagingMessage(
+            new PushMessage(new Dictionary<string, string> { ["id"] = "m", ["storyId"] = appId }));
         _stage.WaitUntilUp();
 
         Assert.Equal(channel, _stage.ChannelName);

@@ -78,7 +78,8 @@ public sealed class StoriesScreenTests : IDisposable
             }
         }
 
-        Rect[] callsToAction = [_stage.Stories.PlayButton.SceneObject.ScreenBounds, _stage.Stories.SwipeUpView.Label.SceneObject.ScreenBounds];
+        Rect[] callsToAction =
+            [_stage.Stories.PlayButton.SceneObject.ScreenBounds, _stage.Stories.SwipeUpView.Label.SceneObject.ScreenBounds];
         Assert.All(hint, label => Assert.All(callsToAction, bounds => Assert.True(
             label.SceneObject.ScreenBounds.Min.Y >= bounds.Max.Y, $"'{label.Text}' reaches down into the call to action")));
     }
@@ -225,7 +226,8 @@ public sealed class StoriesScreenTests : IDisposable
         _stage.Tap(button).WaitUntil(() => _stage.Host.OpenedUrls.Count > 0);
 
         var click = Assert.Single(_stage.FollowedLinks, link => link.EndsWith("&s2s=1", StringComparison.Ordinal));
-        Assert.StartsWith("https://s2s.attribution.vantorq.example/tidepin-stories?campaign=stories&adgroup=com.vantorq.linkfall_", click, StringComparison.Ordinal);
+        Assert.StartsWith("https://s2s.attribution.vantorq.example/tidepin-stories?campaign=stories&adgroup=com.vantorq.linkfall_",
+            click, StringComparison.Ordinal);
         Assert.Contains("&creative=Tidepin_0&gps_adid=", click, StringComparison.Ordinal);
         Assert.Equal("Tidepin", ShippedPages.AppShownBy(Assert.Single(_stage.Host.OpenedUrls)));
         Assert.False(_stage.Contexts.app.isAsyncLoading);
@@ -300,7 +302,8 @@ public sealed class StoriesScreenTests : IDisposable
             Close();
         }
 
-        Assert.Equal((0, textures, entities, roots), (VideoPlayer.OpenCount, Texture.LiveCount, _stage.Contexts.game.Entities.Count, _stage.Stage.Tree.Roots.Count));
+        Assert.Equal((0, textures, entities, roots),
+            (VideoPlayer.OpenCount, Texture.LiveCount, _stage.Contexts.game.Entities.Count, _stage.Stage.Tree.Roots.Count));
         Assert.Empty(_stage.Stage.Tree.FindShown<StoryCellView>());
     }
 

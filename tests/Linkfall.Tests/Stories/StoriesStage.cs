@@ -69,7 +69,9 @@ public sealed class StoriesStage : StageDriver
 
     /// <summary>The stories screen on top.</summary>
     public StoriesScreenView? Screen =>
-        Contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top] ? top.view.Value as StoriesScreenView : null;
+        Contexts.app.GetEntityWithModalStack(ModalCategory.Stories)?.modalStack.Value is [.., { hasView: true } top]
+            ? top.view.Value as StoriesScreenView
+            : null;
 
     public ChannelsUiTableView Channels => Screen!.ChannelsUiTableView;
 
@@ -85,7 +87,8 @@ public sealed class StoriesStage : StageDriver
         Contexts.game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset && !request.isDestroyed);
 
     /// <summary>The stories' start-up holds the readiness chain.</summary>
-    public bool IsStartingStories => Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
+    public bool IsStartingStories =>
+        Contexts.app.GetGroup(AppMatcher.PendingInitialization).Any(entity => entity.pendingInitialization.Value is InitStoriesSystem);
 
     public IAttribution Attribution => OutsideServices.Current.Attribution;
 

@@ -41,17 +41,20 @@ public sealed class EffectTests : IDisposable
             Special = new UiImage(),
             ScoreLabel = Kit.Label(UiLabelStyle.GameButton),
         };
-        new SceneObject("Piece").With(piece).Holding(piece.Background, piece.Foreground, piece.Special, piece.ScoreLabel).SetParent(_ui.GameCanvas);
+        new SceneObject("Piece").With(piece).Holding(piece.Background, piece.Foreground, piece.Special, piece.ScoreLabel)
+            .SetParent(_ui.GameCanvas);
         var emoji = new SceneObject("Emoji").Holding(
             new SceneObject("Background").With(new Picture(Shape.Square, Color.Black)),
             new SceneObject("Foreground").With(new Picture(Shape.Round, Color.White)));
 
         piece.SetEmoji(emoji);
         Assert.Equal((Shape.Square, Color.Black, Shape.Round), (piece.Background.Sprite, piece.Background.Color, piece.Foreground.Sprite));
-        Assert.Equal((true, false, false), (piece.Foreground.SceneObject.IsActive, piece.Special.SceneObject.IsActive, piece.ScoreLabel.SceneObject.IsActive));
+        Assert.Equal((true, false, false),
+            (piece.Foreground.SceneObject.IsActive, piece.Special.SceneObject.IsActive, piece.ScoreLabel.SceneObject.IsActive));
 
         piece.SetNormalPieceScore(Shape.Square, 11);
-        Assert.Equal(("2K", true, false), (piece.ScoreLabel.Text, piece.ScoreLabel.SceneObject.IsActive, piece.Foreground.SceneObject.IsActive));
+        Assert.Equal(("2K", true, false),
+            (piece.ScoreLabel.Text, piece.ScoreLabel.SceneObject.IsActive, piece.Foreground.SceneObject.IsActive));
         Assert.Equal(_ui.Contexts.config.theme.PieceColors[10 % _ui.Contexts.config.theme.PieceColors.Length], piece.Background.Color);
     }
 }

@@ -117,14 +117,25 @@ public sealed class GameScreensTests
         Assert.Equal(7, game.Level);
 
         if (answer == "Escape")
+        {
             game.PressKey(Key.Escape);
+        }
         else
-            game.Tap(answer switch { "Rate" => popup.RateButton, "Later" => popup.LaterButton, "Decline" => popup.DeclineButton, _ => popup.Widget.BackButton });
+        {
+            game.Tap(answer switch
+            {
+                "Rate" => popup.RateButton,
+                "Later" => popup.LaterButton,
+                "Decline" => popup.DeclineButton,
+                _ => popup.Widget.BackButton,
+            });
+        }
         game.Settle();
 
         Assert.Empty(Stack(game, ModalCategory.Popup));
         Assert.Equal(isRated, game.App.isAppRated);
-        Assert.Equal(answer == "Rate", game.Host.OpenedUrls.Any(url => url.AbsolutePath.EndsWith($"/{LinkfallGame.ApplicationId}.html", StringComparison.Ordinal)));
+        Assert.Equal(answer == "Rate",
+            game.Host.OpenedUrls.Any(url => url.AbsolutePath.EndsWith($"/{LinkfallGame.ApplicationId}.html", StringComparison.Ordinal)));
         Assert.True(GameUi(game).SceneObject.IsShown);
         Assert.Empty(game.App.goBackActions.Value);
 
@@ -226,12 +237,14 @@ public sealed class GameScreensTests
 
     private static T Shown<T>(Player game) where T : class => Assert.Single(game.Stage.Tree.FindShown<T>());
 
-    private static List<GameEntity> Stack(Player game, ModalCategory category) => game.App.GetEntityWithModalStack(category)!.modalStack.Value;
+    private static List<GameEntity> Stack(Player game, ModalCategory category) =>
+        game.App.GetEntityWithModalStack(category)!.modalStack.Value;
 
     private static void AssertWithin(Player game, Rect safeArea)
     {
         var pressables = game.Stage.Tree.FindShown<Behaviour>().Where(behaviour => behaviour is UiButtonBase or UiSwitch)
-            .Select(behaviour => behaviour.SceneObject).Where(pressable => pressable.ScreenBounds.Width > 0 && pressable.FindAbove<SplashScreenView>() is null);
+            .Select(behaviour => behaviour.SceneObject)
+            .Where(pressable => pressable.ScreenBounds.Width > 0 && pressable.FindAbove<SplashScreenView>() is null);
         Assert.All(pressables, pressable =>
         {
             var bounds = pressable.ScreenBounds;

@@ -32,7 +32,8 @@ public sealed partial class LocalizationTests
     [Fact]
     public void The_base_holds_every_key_that_the_code_names()
     {
-        var keys = typeof(Localization).GetFields().Where(field => field.IsLiteral && field.Name.StartsWith("Key", StringComparison.Ordinal))
+        var keys = typeof(Localization).GetFields()
+            .Where(field => field.IsLiteral && field.Name.StartsWith("Key", StringComparison.Ordinal))
             .Select(field => (string)field.GetRawConstantValue()!);
 
         Assert.Equal(keys.Order(StringComparer.Ordinal), Read("base").Keys.Order(StringComparer.Ordinal));

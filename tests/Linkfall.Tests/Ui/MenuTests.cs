@@ -116,7 +116,8 @@ public sealed class MenuTests : IDisposable
     public void The_privacy_reminder_shows_while_a_choice_is_out_and_ads_are_on(
         GdprStatus advertising, GdprStatus analytics, bool adsDisabled, bool isShown)
     {
-        (_ui.Contexts.app.areAdsDisabled, _ui.Contexts.app.gdprAdvertising.Value, _ui.Contexts.app.gdprAnalytics.Value) = (adsDisabled, advertising, analytics);
+        (_ui.Contexts.app.areAdsDisabled, _ui.Contexts.app.gdprAdvertising.Value, _ui.Contexts.app.gdprAnalytics.Value) =
+            (adsDisabled, advertising, analytics);
 
         var menu = OpenMenu();
 

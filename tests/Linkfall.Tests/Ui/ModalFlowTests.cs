@@ -22,7 +22,8 @@ public sealed class ModalFlowTests : IDisposable
 
     public ModalFlowTests()
     {
-        Resources.Register(Blocking, () => Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription), closeButton: false));
+        Resources.Register(Blocking,
+            () => Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription), closeButton: false));
         Resources.Register(Instant, () =>
         {
             var popup = Kit.Popup<ModalUiPopup>(_ => Kit.Copy(Localization.KeyNoInternetDescription));
@@ -139,7 +140,8 @@ public sealed class ModalFlowTests : IDisposable
     [InlineData("scroll area", false)]
     public void A_swipe_begins_anywhere_but_on_a_control_that_drags_itself(string start, bool closes)
     {
-        Resources.Register(Scrolling, () => Kit.Screen<ModalUiScreen>(_ => Kit.Scroll(Kit.Column(Kit.Copy(Localization.KeyNoInternetDescription)))));
+        Resources.Register(Scrolling,
+            () => Kit.Screen<ModalUiScreen>(_ => Kit.Scroll(Kit.Column(Kit.Copy(Localization.KeyNoInternetDescription)))));
         var settings = _ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         ModalUiScreen top = start == "scroll area" ? _ui.OpenScreen<ModalUiScreen>(Scrolling) : settings;
         var from = (start switch

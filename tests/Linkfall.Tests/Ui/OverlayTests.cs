@@ -25,9 +25,19 @@ public sealed class OverlayTests : IDisposable
         var popup = _ui.OpenPopup<AppRatingPopup>(AppRatingPopup.AssetName);
 
         if (way == "Escape")
+        {
             _ui.Back();
+        }
         else
-            _ui.Tap(way switch { "Rate" => popup.RateButton, "Later" => popup.LaterButton, "Decline" => popup.DeclineButton, _ => popup.Widget.BackButton });
+        {
+            _ui.Tap(way switch
+            {
+                "Rate" => popup.RateButton,
+                "Later" => popup.LaterButton,
+                "Decline" => popup.DeclineButton,
+                _ => popup.Widget.BackButton,
+            });
+        }
         _ui.Settle();
 
         Assert.Empty(_ui.Stack(ModalCategory.Popup));

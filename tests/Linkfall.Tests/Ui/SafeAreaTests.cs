@@ -14,7 +14,8 @@ public sealed class SafeAreaTests
     [InlineData(300, 0, 300, 0)]
     [InlineData(0, 400, 0, 400)]
     [InlineData(100, 100, 100, 100)]
-    public void The_insets_are_read_once_at_the_start_and_the_camera_fits_its_picture_between_them(int top, int bottom, int keptTop, int keptBottom)
+    public void The_insets_are_read_once_at_the_start_and_the_camera_fits_its_picture_between_them(
+        int top, int bottom, int keptTop, int keptBottom)
     {
         using var game = Player.Start(safeArea: new Rect(0, bottom, Screen.Width, Screen.Height - top - bottom));
         game.Frames(3);

@@ -71,8 +71,9 @@ public static class ScreenCatalogue
 
     private static string[] ConsentViews =>
     [
-        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName, GdprPrivacyPolicyPopup.AssetName,
-        GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName, GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName,
+        GdprPopup.AssetName, GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprDetailsPopup.AssetName,
+        GdprPrivacyPolicyPopup.AssetName, GdprAdvertisingPartnersPopup.AssetName, GdprAnalyticsPartnersPopup.AssetName,
+        GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName,
     ];
 
     /// <summary>The languages that ship, and the test language of doubled texts.</summary>

@@ -6,7 +6,10 @@ namespace Linkfall.Tests.Ui;
 
 /// <summary>
 /// What every screen must look like in every language and theme; and, on demand, pictures of them all:
-/// <code>LINKFALL_SCREENSHOTS=shots LINKFALL_LANGUAGE=German LINKFALL_THEME=Paper LINKFALL_INSETS=1 dotnet test tests/Linkfall.Tests --filter Render_every_screen</code>
+/// <code>
+/// LINKFALL_SCREENSHOTS=shots LINKFALL_LANGUAGE=German LINKFALL_THEME=Paper LINKFALL_INSETS=1 \
+///     dotnet test tests/Linkfall.Tests --filter Render_every_screen
+/// </code>
 /// Without a language it pictures each shipped one; without a theme, the default; with insets, a notched screen.
 /// </summary>
 public sealed class ScreenLookTests

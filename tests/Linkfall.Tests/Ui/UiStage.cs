@@ -45,7 +45,8 @@ public sealed class UiStage : StageDriver
         StoriesService.Instance = new(LinkfallGame.ApplicationId);
 
         Frame = new StageFrame(Contexts)
-            .Take(typeof(LocalizationSystems), typeof(AppRatingUserDataSystem), typeof(AdsFeature), typeof(GoBackSystem), typeof(AsyncLoadingSystem))
+            .Take(typeof(LocalizationSystems), typeof(AppRatingUserDataSystem), typeof(AdsFeature), typeof(GoBackSystem),
+                typeof(AsyncLoadingSystem))
             .Take(typeof(ModalSystems), typeof(AddViewFromResourcesSystem))
             .Take<AudioSystems>()
             .Take(StageFrame.Events).Take(StageFrame.Cleanups)
@@ -86,7 +87,8 @@ public sealed class UiStage : StageDriver
 
     public UiStage Back() => (UiStage)this.PressKey(Key.Escape);
 
-    public T Find<T>() where T : class => Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
+    public T Find<T>() where T : class =>
+        Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
 
     public bool IsShown<T>() where T : class => Stage.Tree.FindShown<T>().Count > 0;
 
@@ -132,7 +134,9 @@ public sealed class UiStage : StageDriver
     private SceneObject AddCanvas(SceneObject parent, int drawOrder, Action<GameEntity> mark, bool isSafe = true)
     {
         var view = new EntityView();
-        var canvas = isSafe ? SafeAreaCanvas.Build("Canvas", drawOrder, view) : new ScreenCanvas().With(view).Named("Canvas").Layered(drawOrder).SceneObject;
+        var canvas = isSafe
+            ? SafeAreaCanvas.Build("Canvas", drawOrder, view)
+            : new ScreenCanvas().With(view).Named("Canvas").Layered(drawOrder).SceneObject;
         canvas.SetParent(parent);
         Contexts.Hold(view, mark);
         return view.SceneObject;

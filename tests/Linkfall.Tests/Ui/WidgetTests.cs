@@ -17,7 +17,8 @@ public sealed class WidgetTests : IDisposable
     public void Disabling_an_element_tells_its_own_widget_and_those_directly_below()
     {
         Probe parent = new(), child = new(), grandchild = new();
-        new SceneObject().With(parent).Holding(new SceneObject().With(child).Holding(new SceneObject().With(grandchild))).SetParent(_ui.GameCanvas);
+        new SceneObject().With(parent).Holding(new SceneObject().With(child).Holding(new SceneObject().With(grandchild)))
+            .SetParent(_ui.GameCanvas);
         _ui.Step();
 
         parent.UiElement.IsEnabled = true;

@@ -32,7 +32,8 @@ public sealed class BeatCounterTests : IDisposable
     [InlineData(BeatValue.QuarterDottedBeat, BeatValue.None, false, 33075, 0)]
     [InlineData(BeatValue.QuarterBeat, BeatValue.EighthBeat, false, 22050, 0.25)]
     [InlineData(BeatValue.QuarterBeat, BeatValue.SixteenthBeat, true, 22050, 0.375)]
-    public void Values_and_offsets_set_the_period_and_the_first_beat(BeatValue value, BeatValue offset, bool negative, float period, double first)
+    public void Values_and_offsets_set_the_period_and_the_first_beat(
+        BeatValue value, BeatValue offset, bool negative, float period, double first)
     {
         var counter = new BeatCounter { AudioClip = Clip, BeatValue = value, BeatOffset = offset, NegativeBeatOffset = negative };
         counter.Initialize(Contexts);

@@ -131,7 +131,8 @@ public sealed class BootTests
     public void The_debug_switch_puts_any_player_under_the_gdpr_and_the_ccpa_but_leaves_the_tracking(
         string country, int forced, bool isGdpr, bool isCcpa, bool isTrackingLimited)
     {
-        using var game = Player.Start(country: country, preferences: new Dictionary<string, object> { ["Cheats.Gdpr.ForceGdprPopup"] = forced });
+        using var game = Player.Start(
+            country: country, preferences: new Dictionary<string, object> { ["Cheats.Gdpr.ForceGdprPopup"] = forced });
 
         Assert.Equal(
             (isGdpr, isCcpa, isTrackingLimited),

@@ -50,8 +50,10 @@ public sealed class ProcessStateTests
     private static Dictionary<FieldInfo, object?> Statics() =>
         typeof(LinkfallGame).Assembly.GetTypes()
             .Where(type => !type.IsGenericTypeDefinition && !type.Name.StartsWith('<'))
-            .Where(type => !type.Name.EndsWith("Matcher", StringComparison.Ordinal) && !type.Name.EndsWith("ComponentsLookup", StringComparison.Ordinal))
-            .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(type => !type.Name.EndsWith("Matcher", StringComparison.Ordinal)
+                && !type.Name.EndsWith("ComponentsLookup", StringComparison.Ordinal))
+            .SelectMany(type => type.GetFields(
+                BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(field => !field.IsLiteral && (!field.IsInitOnly || typeof(ICollection).IsAssignableFrom(field.FieldType)))
             .ToDictionary(field => field, field => field.GetValue(null));
 

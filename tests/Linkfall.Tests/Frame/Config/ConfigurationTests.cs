@@ -46,7 +46,8 @@ public sealed class ConfigurationTests : IDisposable
     [InlineData("themes/Default.json", "#9AA1CC", "grey", "Muted")]
     [InlineData("themes/Default.json", "#9AA1CC", "#303050", "Muted")]
     [InlineData("themes/Default.json", "BannerBackgroundColor", "Banner", "Overrides.Banner")]
-    [InlineData("themes/Default.json", "\"#10121F\" }", "\"#10121F\", \"GoalsIconThemeableImage\": \"#3A3F66\" }", "GoalsIconThemeableImage")]
+    [InlineData("themes/Default.json", "\"#10121F\" }", "\"#10121F\", \"GoalsIconThemeableImage\": \"#3A3F66\" }",
+        "GoalsIconThemeableImage")]
     [InlineData("themes/Default.json", "\"#10121F\" }", "\"#10121F\", \"GameBottomUiText\": \"#6A6F96\" }", "GameBottomUiText")]
     public void A_bad_file_stops_the_start_with_its_name_and_member(string file, string good, string bad, string member)
     {
@@ -58,7 +59,8 @@ public sealed class ConfigurationTests : IDisposable
     [Fact]
     public void A_boost_may_have_no_cooldown()
     {
-        var game = LoadEdited("config/Game.json", "\"CooldownInSeconds\": 45, \"NoAdsCooldownInSeconds\": 90", "\"CooldownInSeconds\": 0, \"NoAdsCooldownInSeconds\": 0").Game;
+        var game = LoadEdited("config/Game.json", "\"CooldownInSeconds\": 45, \"NoAdsCooldownInSeconds\": 90",
+            "\"CooldownInSeconds\": 0, \"NoAdsCooldownInSeconds\": 0").Game;
 
         Assert.Contains(game.Boosts, boost => boost is { CooldownInSeconds: 0, NoAdsCooldownInSeconds: 0 });
     }

@@ -84,7 +84,8 @@ public sealed class DebugRunTests
 
         Run(game, panel, nameof(DebugOptions.PrintFirebaseMessagingToken), nameof(DebugOptions.FetchRemoteConfigNow));
         game.Frames(5);
-        Assert.Contains(game.Host.Log.Lines, line => line.EndsWith("Firebase Messaging Token " + game.App.firebaseMessagingToken.Value, StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.Lines,
+            line => line.EndsWith("Firebase Messaging Token " + game.App.firebaseMessagingToken.Value, StringComparison.Ordinal));
         Assert.Contains(game.Host.Log.Lines, line => line.Contains("Fetched remote config", StringComparison.Ordinal));
 
         Run(game, panel, nameof(DebugOptions.EnableLocaDebug));

@@ -65,10 +65,14 @@ public sealed class MoveStopTests
         Assert.Equal(OnDisk(game), InMemory());
     }
 
-    private static string WithoutProgress(string moment) => string.Join('\n', moment.Split('\n').Where(line => !line.StartsWith("Game.LevelProgress:", StringComparison.Ordinal)));
+    private static string WithoutProgress(string moment) =>
+        string.Join('\n', moment.Split('\n').Where(line => !line.StartsWith("Game.LevelProgress:", StringComparison.Ordinal)));
 
     private static float Progress(string moment) =>
-        float.Parse(moment.Split('\n').Single(line => line.StartsWith("Game.LevelProgress:", StringComparison.Ordinal))["Game.LevelProgress: ".Length..], CultureInfo.InvariantCulture);
+        float.Parse(
+            moment.Split('\n')
+                .Single(line => line.StartsWith("Game.LevelProgress:", StringComparison.Ordinal))["Game.LevelProgress: ".Length..],
+            CultureInfo.InvariantCulture);
 
     /// <summary>Plays into a settled board and lets go of a link of two equal neighbours.</summary>
     private static Player StartMove(out string before)
@@ -78,7 +82,8 @@ public sealed class MoveStopTests
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
         before = InMemory();
         var (from, to) = game.Game.GetGroup(PieceService.PieceMatcher)
-            .Select(piece => (piece, next: PieceService.GetNeighbours(piece).FirstOrDefault(next => next.pieceScore.Value == piece.pieceScore.Value)))
+            .Select(piece => (piece, next: PieceService.GetNeighbours(piece)
+                .FirstOrDefault(next => next.pieceScore.Value == piece.pieceScore.Value)))
             .First(pair => pair.next is not null);
         game.Link(from.GetPosition(), to!.GetPosition());
         return game;
@@ -86,7 +91,8 @@ public sealed class MoveStopTests
 
     private static string InMemory() => Describe(key => key switch
     {
-        "Game.Level" or "Game.Goals.Completed.Pops" => Preferences.Has(key) ? Preferences.GetInt(key).ToString(CultureInfo.InvariantCulture) : null,
+        "Game.Level" or "Game.Goals.Completed.Pops" =>
+            Preferences.Has(key) ? Preferences.GetInt(key).ToString(CultureInfo.InvariantCulture) : null,
         "Game.LevelProgress" => Preferences.Has(key) ? Preferences.GetFloat(key).ToString("R", CultureInfo.InvariantCulture) : null,
         _ => Preferences.Has(key) ? Preferences.GetString(key) : null,
     });
@@ -98,8 +104,10 @@ public sealed class MoveStopTests
     });
 
     // The board's pieces come in no defined order.
-    private static string Describe(Func<string, string?> read) => string.Join('\n', Keys.Select(key => (key, value: read(key))).Select(entry =>
-        entry.key == BoardUserDataSystem.Key && entry.value is { } board
-            ? $"{entry.key}: {string.Join(' ', JsonSerializer.Deserialize(board, BoardJson.Default.BoardData)!.Pieces.OrderBy(piece => (piece.Y, piece.X)).Select(piece => piece.Score))}"
-            : $"{entry.key}: {entry.value}"));
+    private static string Describe(Func<string, string?> read) =>
+        string.Join('\n', Keys.Select(key => (key, value: read(key))).Select(entry =>
+            entry.key == BoardUserDataSystem.Key && entry.value is { } board
+                ? $"{entry.key}: {string.Join(' ', JsonSerializer.Deserialize(board, BoardJson.Default.BoardData)!.Pieces
+                    .OrderBy(piece => (piece.Y, piece.X)).Select(piece => piece.Score))}"
+                : $"{entry.key}: {entry.value}"));
 }

@@ -48,7 +48,8 @@ public sealed class BoostPlayTests
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
 
 
-        foreach (var (type, level) in new[] { (BoostType.Shuffle, 2), (BoostType.PieceScore, 4), (BoostType.DoublePieceScore, 6), (BoostType.ScoreMultiplier, 9) })
+        foreach (var (type, level) in new[]
+            { (BoostType.Shuffle, 2), (BoostType.PieceScore, 4), (BoostType.DoublePieceScore, 6), (BoostType.ScoreMultiplier, 9) })
         {
             var button = game.Stage.Tree.FindShown<BoostView>().Single(view => view.BoostType == type);
             Assert.True(button.LockImage.IsShown, $"{type} is open below its level");
@@ -90,7 +91,8 @@ public sealed class BoostPlayTests
         game.Restart().UntilGameStarts().Settle();
         Assert.Equal(1, game.Game.boostPieceSpawnOffsetEntity!.pieceSpawnOffset.Value);
         Assert.Equal(1, game.Game.boostScoreMultiplierEntity!.scoreMultiplier.Value);
-        Assert.All(game.Game.GetGroup(GameMatcher.BoostType), boost => Assert.True(boost is { isBoostSeen: true, isBoostUnlocked: true, hasBoostCooldown: false }));
+        Assert.All(game.Game.GetGroup(GameMatcher.BoostType),
+            boost => Assert.True(boost is { isBoostSeen: true, isBoostUnlocked: true, hasBoostCooldown: false }));
     }
 
     private static string Sorted(string board) => string.Join(' ', board.Split(' ', '/').Where(cell => cell.Length > 0).Order());

@@ -53,7 +53,9 @@ internal sealed class BoostStage : StageDriver
 
     public List<GameEntity> Stack => Contexts.app.GetEntityWithModalStack(ModalCategory.Popup)!.modalStack.Value;
 
-    /// <summary>Boots the systems on the stored values, at a level with progress, and lays the boost buttons under the game canvas.</summary>
+    /// <summary>
+    /// Boots the systems on the stored values, at a level with progress, and lays the boost buttons under the game canvas.
+    /// </summary>
     public BoostStage Start(float level = 10, bool adsDisabled = false, string? board = null, bool buttons = true)
     {
         if (board is not null)
@@ -89,7 +91,8 @@ internal sealed class BoostStage : StageDriver
 
     public BoostView Button(BoostType type) => Stage.Tree.FindShown<BoostView>().Single(view => view.BoostType == type);
 
-    public T Find<T>() where T : class => Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
+    public T Find<T>() where T : class =>
+        Stage.Tree.FindShown<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No {typeof(T).Name} is shown.");
 
     public bool IsShown<T>() where T : class => Stage.Tree.FindShown<T>().Count > 0;
 

@@ -11,7 +11,8 @@ public sealed class CurrencyPlayTests
     [Fact]
     public void A_frames_grants_add_up_once_and_their_coins_fly_to_the_counter_which_counts_up_to_the_new_balance()
     {
-        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = 120 });
+        using var game = Player.Start(
+            preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = 120 });
         game.UntilGameStarts().Settle();
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
         var counter = CurrencyUiView.Build(fades: false);
@@ -50,7 +51,8 @@ public sealed class CurrencyPlayTests
     [InlineData("lots")]
     public void A_stored_balance_that_cannot_be_read_is_none(object stored)
     {
-        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = stored });
+        using var game = Player.Start(
+            preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1, ["Game.Currency"] = stored });
         game.UntilGameStarts().Settle();
         Assert.Equal(0, game.Game.currency.Value);
     }

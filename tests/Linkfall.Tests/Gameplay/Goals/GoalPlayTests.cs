@@ -42,7 +42,9 @@ public sealed class GoalPlayTests
                 game.Tap(game.Stage.Tree.FindShown<BoostView>().Single(view => view.BoostType == BoostType.Shuffle)).Settle();
             for (var moves = 0; game.Game.goalType.Value == type; moves++)
             {
-                Assert.True(moves < MostMoves, $"{type} is not reached after {moves} moves: {Described(game)}\n{game.Board} {string.Join(",", game.Stage.Tree.FindShown<Linkfall.Ui.Modals.ModalEntityView>().Select(v => v.GetType().Name))} {game.GameState.isPause} {game.Game.hasTutorial}");
+                Assert.True(moves < MostMoves, $"{type} is not reached after {moves} moves: {Described(game)}\n{game.Board} "
+                    + $"{string.Join(",", game.Stage.Tree.FindShown<Linkfall.Ui.Modals.ModalEntityView>().Select(v => v.GetType().Name))} "
+                    + $"{game.GameState.isPause} {game.Game.hasTutorial}");
                 Move(game);
             }
 
@@ -62,7 +64,8 @@ public sealed class GoalPlayTests
     private static string Described(Player game) =>
         $"{Json(game.Game.currentGoal.Start)} to {Json(game.Game.currentGoal.End)}, now {Json(game.Game.currentGoalState.Value)}";
 
-    private static string Json(IGoalState state) => JsonSerializer.Serialize<object>(state, new JsonSerializerOptions { IncludeFields = true });
+    private static string Json(IGoalState state) =>
+        JsonSerializer.Serialize<object>(state, new JsonSerializerOptions { IncludeFields = true });
 
     private static GoalsView Goals(Player game) => game.Stage.Tree.FindShown<GoalsView>().Single();
 

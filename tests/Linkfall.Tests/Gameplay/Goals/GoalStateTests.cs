@@ -12,7 +12,8 @@ public sealed class GoalStateTests : IDisposable
     public static TheoryData<IGoalState, IGoalState, string> Descriptions => new()
     {
         { new PopsGoalState { PopsConnected = 10 }, new PopsGoalState { PopsConnected = 40 }, "Link 30 pieces" },
-        { new ConnectGoalState { PopsMinLength = 5 }, new ConnectGoalState { PopsMinLength = 5, PopsConnected = 4 }, "Make 4 links of 5 or more" },
+        { new ConnectGoalState { PopsMinLength = 5 }, new ConnectGoalState { PopsMinLength = 5, PopsConnected = 4 },
+            "Make 4 links of 5 or more" },
         { new PieceScoreGoalState { PieceScore = 7 }, new PieceScoreGoalState { PieceScore = 11 }, "Make a 2K piece" },
         { new BoosterGoalState { BoostersActivated = 2 }, new BoosterGoalState { BoostersActivated = 3 }, "Use 1 boost" },
         { new BoosterGoalState { BoostersActivated = 2 }, new BoosterGoalState { BoostersActivated = 4 }, "Use 2 boosts" },
@@ -64,7 +65,8 @@ public sealed class GoalStateTests : IDisposable
     private static ScoreGoalState Score(string text)
     {
         var parts = text.Split('e');
-        var value = BigInteger.Parse(parts[0], CultureInfo.InvariantCulture) * BigInteger.Pow(10, parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0);
+        var value = BigInteger.Parse(parts[0], CultureInfo.InvariantCulture)
+            * BigInteger.Pow(10, parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0);
         return new ScoreGoalState { Score = value };
     }
 }

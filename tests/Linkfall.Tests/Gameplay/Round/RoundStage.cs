@@ -56,7 +56,8 @@ public sealed class RoundStage : StageDriver
     public int SuccessVibrations { get; private set; }
 
     /// <summary>The requests for views of that name that are still alive.</summary>
-    public IEnumerable<GameEntity> Requests(string asset) => Game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset);
+    public IEnumerable<GameEntity> Requests(string asset) =>
+        Game.GetGroup(GameMatcher.Asset).Where(request => request.asset.Value == asset);
 
     public RoundStage Start()
     {

@@ -67,7 +67,10 @@ public sealed class SkinPlayTests
         Assert.Equal(cells, game.Stage.Tree.FindShown<SkinSelectionBase>().Count);
         game.PressKey(Key.Escape).Settle();
         foreach (var skin in game.Game.GetGroup(GameMatcher.SkinId))
-            Assert.False(skin.hasSkinUnlockedListener || skin.hasSkinUnlockedRemovedListener || skin.hasAnySkinSelectedListener, skin.skinId.Value);
+        {
+            Assert.False(skin.hasSkinUnlockedListener || skin.hasSkinUnlockedRemovedListener || skin.hasAnySkinSelectedListener,
+                skin.skinId.Value);
+        }
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class SkinStoreTests
         Assert.Equal("Default", game.Stored("Game.Skin.Unlocked")?.GetString());
         Assert.Equal("Default", game.Stored("Game.Skin.Seen")?.GetString());
         Assert.Equal("Default", game.Stored("Game.Skin.Selected.Theme")?.GetString());
-        var unlock = new DateTime(long.Parse(game.Stored("Game.Skin.UnlockTime.Blossom")!.Value.GetString()!, CultureInfo.InvariantCulture));
+        var unlock = new DateTime(
+            long.Parse(game.Stored("Game.Skin.UnlockTime.Blossom")!.Value.GetString()!, CultureInfo.InvariantCulture));
         Assert.Equal(Now.AddHours(1), unlock, TimeSpan.FromSeconds(30));
         Assert.Equal(100, game.Game.GetEntityWithSkinCost(SkinType.Theme)!.skinCost.Value);
         Assert.Null(game.Game.GetEntityWithUnseenThemes(SkinType.Theme));

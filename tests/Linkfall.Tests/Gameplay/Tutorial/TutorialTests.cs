@@ -13,7 +13,8 @@ public sealed class TutorialTests : IDisposable
     private readonly RoundStage _stage = new(contexts => new TutorialFeature(contexts));
     private int _refillsAfterTutorial;
 
-    public TutorialTests() => Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, _) => _refillsAfterTutorial += Game.hasTutorial ? 0 : 1;
+    public TutorialTests() =>
+        Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, _) => _refillsAfterTutorial += Game.hasTutorial ? 0 : 1;
 
     public void Dispose() => _stage.Dispose();
 
@@ -171,5 +172,6 @@ public sealed class TutorialTests : IDisposable
 
     private string Board() => string.Join(' ', Game.GetGroup(PieceService.PieceMatcher)
         .OrderBy(piece => (piece.positionY.Value, piece.positionX.Value))
-        .Select(piece => string.Create(CultureInfo.InvariantCulture, $"{piece.positionX.Value},{piece.positionY.Value}={piece.pieceScore.Value}")));
+        .Select(piece => string.Create(CultureInfo.InvariantCulture,
+            $"{piece.positionX.Value},{piece.positionY.Value}={piece.pieceScore.Value}")));
 }

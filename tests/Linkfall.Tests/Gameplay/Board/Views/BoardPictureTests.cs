@@ -43,6 +43,7 @@ public sealed class BoardPictureTests : IDisposable
         var pixel = picture.GetPixel((int)(screenPoint.X / 2), (int)((Screen.Height - screenPoint.Y) / 2));
         var actual = new Color(pixel.Red / 255f, pixel.Green / 255f, pixel.Blue / 255f);
         var difference = new Vector3(expected.R - actual.R, expected.G - actual.G, expected.B - actual.B);
-        Assert.True(Vector3.Abs(difference) is { X: < 0.03f, Y: < 0.03f, Z: < 0.03f }, $"{expected} was expected at {screenPoint}, and {actual} is there.");
+        Assert.True(Vector3.Abs(difference) is { X: < 0.03f, Y: < 0.03f, Z: < 0.03f },
+            $"{expected} was expected at {screenPoint}, and {actual} is there.");
     }
 }

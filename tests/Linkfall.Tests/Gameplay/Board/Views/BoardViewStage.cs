@@ -31,7 +31,8 @@ internal sealed class BoardViewStage : IDisposable
         Game.SetBoardSize(Configuration.Game.BoardSize);
         Game.SetPendingMerge([]);
         Game.SetPendingDisappear([]);
-        Game.GetGroup(GameMatcher.PendingMerge).Replaced += (_, _, _, _, set) => PendingHandedIn.Add(((PendingMergeComponent)set).Value.Count);
+        Game.GetGroup(GameMatcher.PendingMerge).Replaced +=
+            (_, _, _, _, set) => PendingHandedIn.Add(((PendingMergeComponent)set).Value.Count);
         Game.GetGroup(GameMatcher.AddToLink).Joined += (request, _) => LinkRequests.Add(request.addToLink.Value);
         Contexts.app.GetGroup(AppMatcher.TapticImpactFeedback).Joined += (request, _) => Vibrations.Add(request.tapticImpactFeedback.Value);
 
@@ -88,7 +89,8 @@ internal sealed class BoardViewStage : IDisposable
         }
     }
 
-    public GameEntity PieceAt(int x, int y) => Game.GetEntityWithPosition(x, y) ?? throw new InvalidOperationException($"({x}, {y}) is empty.");
+    public GameEntity PieceAt(int x, int y) =>
+        Game.GetEntityWithPosition(x, y) ?? throw new InvalidOperationException($"({x}, {y}) is empty.");
 
     public PieceView ViewOf(GameEntity piece) => (PieceView)piece.view.Value;
 

@@ -157,7 +157,8 @@ public sealed class PieceViewTests : IDisposable
     {
         const int Columns = 5, Rows = 6;
         _board.Game.ReplaceBoardSize(new Int2(Columns, Rows));
-        _board.Lay(string.Join(" / ", Enumerable.Range(0, Rows).Select(row => string.Join(' ', Enumerable.Range(1 + row * Columns, Columns)))));
+        _board.Lay(string.Join(" / ",
+            Enumerable.Range(0, Rows).Select(row => string.Join(' ', Enumerable.Range(1 + row * Columns, Columns)))));
         Assert.True(_board.Configuration.Themes.Length >= 9);
         foreach (var theme in _board.Configuration.Themes)
         {
@@ -174,7 +175,8 @@ public sealed class PieceViewTests : IDisposable
                 using var cell = new SKBitmap(100, 100);
                 Assert.True(picture.ExtractSubset(cell, SKRectI.Create((int)centre.X - 50, picture.Height - (int)centre.Y - 50, 100, 100)));
                 var look = Convert.ToHexString(SHA256.HashData(cell.Copy().Bytes));
-                Assert.False(looks.TryGetValue(look, out var twin), $"In {theme.Id}, {twin.FormatPieceValue()} and {piece.pieceScore.Value.FormatPieceValue()} look alike.");
+                Assert.False(looks.TryGetValue(look, out var twin),
+                    $"In {theme.Id}, {twin.FormatPieceValue()} and {piece.pieceScore.Value.FormatPieceValue()} look alike.");
                 looks[look] = piece.pieceScore.Value;
             }
 
