@@ -1,4 +1,3 @@
-using Linkfall.Gameplay.Board;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Widgets;
 
@@ -39,7 +38,7 @@ public sealed class RestTests
         AssertShowsAFreshDrawing(game, "at rest");
 
         var score = game.Score;
-        game.Link(EqualNeighbours(game));
+        game.Link(MoveFinder.Pair(game.Game) ?? throw new InvalidOperationException($"No move: {game.Board}"));
         for (var frame = 1; frame <= 40; frame++)
             AssertShowsAFreshDrawing(game.Frames(), $"{frame} frames into a move");
 
@@ -87,7 +86,8 @@ public sealed class RestTests
             }
             else
             {
-                Queue(game, [.. ChainFrom(game, random).Select(Player.ScreenPoint)]);
+                var move = MoveFinder.Random(game.Game, random) ?? throw new InvalidOperationException($"No move: {game.Board}");
+                Queue(game, [.. move.Select(Player.ScreenPoint)]);
                 Watch($"move {++moves}");
             }
         }
@@ -107,7 +107,9 @@ public sealed class RestTests
 
     private static Vector2? Answer(Stage stage)
     {
-        var buttons = stage.Tree.FindShown<UiButton>().Where(button => button.RespondsToInteraction && Answers.Contains(button.Text)).Select(button => button.SceneObject);
+        var buttons = stage.Tree.FindShown<UiButton>()
+            .Where(button => button.RespondsToInteraction && Answers.Contains(button.Text))
+            .Select(button => button.SceneObject);
         var closers = stage.Tree.FindShown<Picture>().Select(picture => picture.SceneObject).Where(closer => closer.Name == "Close");
         foreach (var target in buttons.Concat(closers))
         {
@@ -117,46 +119,6 @@ public sealed class RestTests
         }
 
         return null;
-    }
-
-    // Two to five equal pieces from a random start.
-    private static Int2[] ChainFrom(Player game, Random random)
-    {
-        var pieces = game.Game.GetGroup(PieceService.PieceMatcher).Where(piece => !piece.isDestroyed && piece.hasPositionX).ToList();
-        foreach (var start in pieces.OrderBy(_ => random.Next()))
-        {
-            List<GameEntity> chain = [start];
-            for (var length = random.Next(2, 6); chain.Count < length;)
-            {
-                var next = PieceService.GetNeighbours(chain[^1]).FirstOrDefault(piece => piece.pieceScore.Value == start.pieceScore.Value && !chain.Contains(piece));
-                if (next is null)
-                    break;
-                chain.Add(next);
-            }
-
-            if (chain.Count > 1)
-                return [.. chain.Select(piece => piece.GetPosition())];
-        }
-
-        throw new InvalidOperationException($"No two equal pieces side by side: {game.Board}");
-    }
-
-    private static Int2[] EqualNeighbours(Player game)
-    {
-        var size = game.Game.boardSize.Value;
-        for (var x = 0; x + 1 < size.X; x++)
-        {
-            for (var y = 0; y < size.Y; y++)
-            {
-                if (game.Game.GetEntityWithPosition(x, y)?.pieceScore.Value is { } score
-                    && game.Game.GetEntityWithPosition(x + 1, y)?.pieceScore.Value == score)
-                {
-                    return [new(x, y), new(x + 1, y)];
-                }
-            }
-        }
-
-        throw new InvalidOperationException($"No two equal pieces side by side: {game.Board}");
     }
 
     private static void AssertShowsAFreshDrawing(Player game, string when)

@@ -11,7 +11,9 @@ public sealed class ThemePictureTests
     public static TheoryData<string> Themes => [.. Directory.GetFiles(Path.Combine(System.AppContext.BaseDirectory, "assets", "themes"))
         .Select(path => Path.GetFileNameWithoutExtension(path)).Order()];
 
-    /// <summary>Pictures of the game and the skin screen, to be looked at: the pieces in the theme's colours, and the theme marked as chosen.</summary>
+    /// <summary>
+    /// Pictures of the game and the skin screen, to be looked at: the pieces in the theme's colours, and the theme marked as chosen.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Themes))]
     public void The_game_and_the_skin_screen_are_drawn_in_every_theme(string theme)
