@@ -23,16 +23,16 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
             return;
         }
 
-        SDL_AudioSpec spec;
+        SDL_AudioSpec deviceFormat;
         int frames;
-        if (Succeeds(SDL_GetAudioDeviceFormat(_device, &spec, &frames), "tell the device's format"))
+        if (Succeeds(SDL_GetAudioDeviceFormat(_device, &deviceFormat, &frames), "tell the device's format"))
         {
             logger.LogInformation(
                 "Sound goes to {Driver} as {Format} at {Rate} Hz in {Channels} channels",
                 SDL_GetCurrentAudioDriver(),
-                SDL_GetAudioFormatName(spec.format),
-                spec.freq,
-                spec.channels);
+                SDL_GetAudioFormatName(deviceFormat.format),
+                deviceFormat.freq,
+                deviceFormat.channels);
         }
     }
 
