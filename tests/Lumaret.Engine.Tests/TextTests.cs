@@ -61,7 +61,8 @@ public sealed class TextTests : StageTest
     public void Japanese_breaks_anywhere_but_before_a_closing_mark() =>
         Assert.Equal(
             ["「同", "じ", "数。」", "次"],
-            new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words.Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
+            new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words
+                .Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
 
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
@@ -112,7 +113,8 @@ public sealed class TextTests : StageTest
     {
         using var style = new SKFontStyle((int)FontWeight.Regular, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
         var regularFace = SKFontManager.Default.MatchCharacter("sans-serif", style, ["ja"], '設');
-        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular, "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
+        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular,
+            "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
         if (hasOnlyARegularFace)
             Host.Fonts = SystemFonts.Only(regularFace);
 

@@ -14,7 +14,8 @@ public sealed class Painter : IDisposable
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _fill = new() { IsAntialias = true };
-    private readonly SKPaint _stroke = new() { IsAntialias = true, IsStroke = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint _stroke =
+        new() { IsAntialias = true, IsStroke = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     private readonly SKPaint _image = new() { IsAntialias = true };
     private readonly SKPaint _group = new();
     private readonly SKRoundRect _clipShape = new();
@@ -84,7 +85,10 @@ public sealed class Painter : IDisposable
         DropBackdrop();
     }
 
-    /// <summary>Draws the frame, unless <paramref name="always"/> is false and it would look as the one drawn last did. Returns whether it drew.</summary>
+    /// <summary>
+    /// Draws the frame, unless <paramref name="always"/> is false and it would look as the one drawn last did. Returns
+    /// whether it drew.
+    /// </summary>
     internal bool Paint(SceneTree tree, SKCanvas canvas, Vector2 surface, bool always = true)
     {
         _screenToSurface = Screen.FitInto(surface);
@@ -105,7 +109,10 @@ public sealed class Painter : IDisposable
         return true;
     }
 
-    /// <summary>Draws the layers' graphics from the one numbered <paramref name="from"/> to the one before <paramref name="to"/>, numbered as <see cref="CollectFlat"/> notes them.</summary>
+    /// <summary>
+    /// Draws the layers' graphics from the one numbered <paramref name="from"/> to the one before <paramref name="to"/>,
+    /// numbered as <see cref="CollectFlat"/> notes them.
+    /// </summary>
     private void PaintLayers(SceneTree tree, int from, int to)
     {
         (_skipped, _allowed) = (from, to - from);
@@ -217,7 +224,10 @@ public sealed class Painter : IDisposable
         return Math.Min(Math.Min(same, most), Math.Min(_flatLength, _lastFlatLength));
     }
 
-    /// <summary>Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.</summary>
+    /// <summary>
+    /// Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background
+    /// if not.
+    /// </summary>
     private void PaintBackground(SceneTree tree, SKCanvas canvas, SKColor background, int from, int to)
     {
         if (from == 0)
@@ -232,7 +242,10 @@ public sealed class Painter : IDisposable
     private static SKSurface? CreateSurface(SKCanvas like, SKSizeI size)
     {
         if (like.Context is { } gpu)
-            return SKSurface.Create(gpu, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        {
+            return SKSurface.Create(
+                gpu, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
 
         using var pixels = like.Surface?.PeekPixels();
         return pixels is null ? null : SKSurface.Create(pixels.Info with { Width = size.Width, Height = size.Height });
@@ -345,7 +358,8 @@ public sealed class Painter : IDisposable
 
             _allowed--;
             _opacity = opacity;
-            Log.Guard((Graphic: graphic, Painter: this, Bounds: Enter(placement)), static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
+            Log.Guard((Graphic: graphic, Painter: this, Bounds: Enter(placement)),
+                static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
         }
 
         foreach (var child in sceneObject.ChildSpan)
@@ -425,7 +439,11 @@ public sealed class Painter : IDisposable
         End,
     }
 
-    /// <summary>All that decides the pixels of one graphic that is kept by its version; or where a clip or a fading group begins or ends.</summary>
+    /// <summary>
+    /// All that decides the pixels of one graphic that is kept by its version; or where a clip or a fading group begins or
+    /// ends.
+    /// </summary>
     private readonly record struct FlatDraw(
-        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, FlatMark Mark = FlatMark.None, float Radius = 0);
+        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, FlatMark Mark = FlatMark.None,
+        float Radius = 0);
 }

@@ -26,7 +26,8 @@ public static class Resources
     public static Sprite GetSprite(string name) => Find<Sprite>(name) ?? new VectorSprite(Path.Combine(RootPath, "sprites", name + ".svg"));
 
     /// <summary>A sound that ought to exist. If it does not, that is logged and it plays nothing.</summary>
-    public static SoundClip GetSound(string name) => Find<SoundClip>(name) ?? SoundClip.FromFile(Path.Combine(RootPath, "sounds", name + ".wav"));
+    public static SoundClip GetSound(string name) =>
+        Find<SoundClip>(name) ?? SoundClip.FromFile(Path.Combine(RootPath, "sounds", name + ".wav"));
 
     /// <summary>A video that ought to exist. If it does not, that is logged when it is played.</summary>
     public static VideoClip GetVideo(string name) => Find<VideoClip>(name) ?? new(Path.Combine(RootPath, "videos", name + ".webp"));

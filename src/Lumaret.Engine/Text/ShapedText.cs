@@ -83,7 +83,10 @@ internal sealed class ShapedText
 
     public List<Word> Words { get; } = [];
 
-    /// <summary>Breaks the text into lines of at most <paramref name="width"/> ems and returns the widest; a word too wide stands alone.</summary>
+    /// <summary>
+    /// Breaks the text into lines of at most <paramref name="width"/> ems and returns the widest; a word too wide stands
+    /// alone.
+    /// </summary>
     public float Wrap(float width, List<TextLine> lines)
     {
         lines.Clear();
@@ -109,7 +112,8 @@ internal sealed class ShapedText
             || (before.Value == '-' && Rune.IsLetter(after))
             || ((IsWide(before) || IsWide(after)) && !IsOneOf(after, NeverFirst) && !IsOneOf(before, NeverLast)));
 
-    private static bool IsWide(Rune rune) => rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
+    private static bool IsWide(Rune rune) =>
+        rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
 
     private static bool IsMark(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.Format;
 
