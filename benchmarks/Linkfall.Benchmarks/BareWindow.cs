@@ -17,7 +17,8 @@ public static unsafe class BareWindow
         if (!SDL_Init(SDL.SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"No display: {SDL_GetError()}");
 
-        var (width, height) = size.Split('x') is [var w, var h] ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture))
+        var (width, height) = size.Split('x') is [var w, var h]
+            ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture))
             : throw new ArgumentException($"A size is given as 540x960, not {size}.");
         var window = SDL_CreateWindow("Tiles", width, height, 0);
         using var tiles = new Tiles(width);
@@ -34,8 +35,11 @@ public static unsafe class BareWindow
             }
 
             var target = SDL_GetWindowSurface(window);
-            using (var surface = SKSurface.Create(new SKImageInfo(target->w, target->h, SKColorType.Bgra8888, SKAlphaType.Premul), target->pixels, target->pitch))
+            using (var surface = SKSurface.Create(
+                new SKImageInfo(target->w, target->h, SKColorType.Bgra8888, SKAlphaType.Premul), target->pixels, target->pitch))
+            {
                 tiles.Draw(surface.Canvas, target->w, target->h);
+            }
             SDL_UpdateWindowSurface(window);
             if (frames++ == 0)
                 Console.WriteLine("First frame");

@@ -20,11 +20,15 @@ public class FrameBenchmarks
         _driver = new StageDriver();
         var rows = new List<ISceneNode>();
         for (var i = 0; i < 30; i++)
-            rows.Add(Row(20, new Picture(Shape.Rounded(16, 6), new Color(0.3f, 0.5f, 0.9f)).Sized(120), new TextBlock($"Row {i} of the list").Sized(700, 60)));
+        {
+            rows.Add(Row(20, new Picture(Shape.Rounded(16, 6), new Color(0.3f, 0.5f, 0.9f)).Sized(120),
+                new TextBlock($"Row {i} of the list").Sized(700, 60)));
+        }
 
         _counter = new TextBlock("0") { MaxSize = 80 }.FullWidth().Fitted(Fit.Height);
         var pulsing = new Picture(Shape.Round).Sized(100);
-        new ScreenCanvas().Holding(ScrollArea.Around(Column(10, [_counter, pulsing, .. rows]), new Picture().Wide(8))).SceneObject.SetParent(null);
+        new ScreenCanvas().Holding(ScrollArea.Around(Column(10, [_counter, pulsing, .. rows]), new Picture().Wide(8)))
+            .SceneObject.SetParent(null);
         pulsing.ScaleTo(1.5f, 0.4f).Looped(style: LoopStyle.Yoyo);
 
         _bitmap = new SKBitmap(540, 960);

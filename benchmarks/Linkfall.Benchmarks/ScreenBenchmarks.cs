@@ -26,7 +26,8 @@ public class ScreenBenchmarks
     public void Open()
     {
         var parts = Window.Split('x');
-        _size = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        _size = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _tiles = new Tiles(_size.Width);
         _game = Play.StartInPlay();

@@ -25,7 +25,8 @@ public static class Soak
         var late = Measure(game);
         game.SavePng("soak-end.png");
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{moves - Early} moves of {Play.FramesPerMove} frames in {watch.Elapsed.TotalSeconds:F0} s"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture, $"{moves - Early} moves of {Play.FramesPerMove} frames in {watch.Elapsed.TotalSeconds:F0} s"));
         Console.WriteLine($"{"",-22}{"after " + Early,14}{"after " + tenth,14}{"after " + moves,14}{"change",10}");
         Report("managed heap, KB", early.Heap / 1024, middle.Heap / 1024, late.Heap / 1024);
         Report("heap committed, KB", early.Committed / 1024, middle.Committed / 1024, late.Committed / 1024);
@@ -37,7 +38,8 @@ public static class Soak
         return 0;
     }
 
-    private static (long Heap, long Committed, long WorkingSet, long Score, long Entities, long SceneObjects, long Tweens) Measure(Tests.Playing.Player game)
+    private static (long Heap, long Committed, long WorkingSet, long Score, long Entities, long SceneObjects, long Tweens) Measure(
+        Tests.Playing.Player game)
     {
         // Settled, so that a move in flight is not counted at one end only.
         game.Settle();
@@ -48,11 +50,12 @@ public static class Soak
         }
 
         using var process = Process.GetCurrentProcess();
-        return (GC.GetTotalMemory(forceFullCollection: true), GC.GetGCMemoryInfo().TotalCommittedBytes, process.WorkingSet64, (long)game.Score,
-            Play.CountEntities(game.Contexts),
+        return (GC.GetTotalMemory(forceFullCollection: true), GC.GetGCMemoryInfo().TotalCommittedBytes, process.WorkingSet64,
+            (long)game.Score, Play.CountEntities(game.Contexts),
             Play.CountSceneObjects(game.Stage), game.TweenCount);
     }
 
     private static void Report(string what, long early, long middle, long late) => Console.WriteLine(string.Create(
-        CultureInfo.InvariantCulture, $"{what,-22}{early,14}{middle,14}{late,14}{(late - early) * 100.0 / Math.Max(early, 1),9:+0.0;-0.0}%"));
+        CultureInfo.InvariantCulture,
+        $"{what,-22}{early,14}{middle,14}{late,14}{(late - early) * 100.0 / Math.Max(early, 1),9:+0.0;-0.0}%"));
 }

@@ -21,8 +21,10 @@ public static class Startup
     {
         var bare = Median("bare");
         var game = Median("game");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process start to first frame, bare loop:     {bare:F0} ms (median of {Runs})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process start to a tappable Play, headless:  {game:F0} ms (median of {Runs})"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture, $"process start to first frame, bare loop:     {bare:F0} ms (median of {Runs})"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture, $"process start to a tappable Play, headless:  {game:F0} ms (median of {Runs})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {game / bare:F2} (at most 2 wanted)"));
         return 0;
     }
@@ -39,8 +41,11 @@ public static class Startup
             using var game = Player.Start(preferences: Play.ReturningPlayer);
             var booted = watch.Elapsed.TotalMilliseconds;
             var frames = StepUntilPlayTappable(game);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot {booted:F0} ms, then {frames} frames in {watch.Elapsed.TotalMilliseconds - booted:F0} ms; Play at {PlayPoint(game.Stage)}; "
-                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"boot {booted:F0} ms, then {frames} frames in {watch.Elapsed.TotalMilliseconds - booted:F0} ms; "
+                + $"Play at {PlayPoint(game.Stage)}; "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in "
+                + $"{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms"));
         }
 
         Console.WriteLine(Ready);

@@ -41,7 +41,8 @@ internal sealed unsafe class GlBuffer : IBackBuffer
             return null;
 
         // GLX answers every name, even those of EGL, with an address that must not be called.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         if (functions is not null && GRContext.CreateGl(functions) is { } skia)
             return new GlBuffer(window, context, skia);
 

@@ -50,18 +50,19 @@ internal static class CommandLine
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         LinkfallGame.ProductName);
 
-    private static Option<T?> Option<T>(string name, string example, string description, string expected, Func<string, T?> parse) => new(name)
-    {
-        HelpName = example,
-        Description = description,
-        CustomParser = given =>
+    private static Option<T?> Option<T>(
+        string name, string example, string description, string expected, Func<string, T?> parse) => new(name)
         {
-            var value = parse(given.Tokens[0].Value);
-            if (value is null)
-                given.AddError($"{name} takes {expected}, not '{given.Tokens[0].Value}'.");
-            return value;
-        },
-    };
+            HelpName = example,
+            Description = description,
+            CustomParser = given =>
+            {
+                var value = parse(given.Tokens[0].Value);
+                if (value is null)
+                    given.AddError($"{name} takes {expected}, not '{given.Tokens[0].Value}'.");
+                return value;
+            },
+        };
 
     private static Int2? ParseSize(string text) =>
         text.Split('x') is [var x, var y] && int.TryParse(x, out var width) && int.TryParse(y, out var height)

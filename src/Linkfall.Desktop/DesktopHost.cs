@@ -106,7 +106,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         SDL_Quit();
     }
 
-    /// <summary>The locale's language and country, unless the settings give them; a country given decides the consent scopes alone.</summary>
+    /// <summary>
+    /// The locale's language and country, unless the settings give them; a country given decides the consent scopes alone.
+    /// </summary>
     internal static DeviceInfo DeviceOf(Settings settings, string language, string country, Func<string> zoneCountry) => new(
         settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription,
         settings.Country ?? zoneCountry());

@@ -16,14 +16,16 @@ internal sealed class FileLog : ILogger, IDisposable
     public FileLog(string folder) => Attempt(() =>
     {
         Directory.CreateDirectory(folder);
-        var stream = new FileStream(Path.Combine(folder, "linkfall.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var stream = new FileStream(
+            Path.Combine(folder, "linkfall.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _file = new StreamWriter(stream) { AutoFlush = true };
     });
 
     /// <summary>Tells the player in one line why the game cannot run.</summary>
     public void Fail(string reason) => Write(LogLevel.Critical, reason);
 
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+    public void Log<TState>(
+        LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
         Write(logLevel, formatter(state, exception));
 
     public bool IsEnabled(LogLevel logLevel) => true;
@@ -46,7 +48,10 @@ internal sealed class FileLog : ILogger, IDisposable
             if (level >= LogLevel.Warning)
                 Console.Error.WriteLine(message);
             if ((_written += message.Length) < MostCharacters)
-                Attempt(() => _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetLocalNow():HH:mm:ss.fff} {level,-11} {message}")));
+            {
+                Attempt(() => _file?.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture, $"{TimeProvider.System.GetLocalNow():HH:mm:ss.fff} {level,-11} {message}")));
+            }
         }
     }
 

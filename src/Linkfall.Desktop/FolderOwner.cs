@@ -135,7 +135,8 @@ internal sealed class FolderOwner : IDisposable
                     client.ReceiveTimeout = (int)Patience.TotalMilliseconds;
                     arrive(Read(Receive(client)));
                 }
-                catch (Exception exception) when (exception is SocketException or JsonException or InvalidDataException or InvalidOperationException)
+                catch (Exception exception)
+                    when (exception is SocketException or JsonException or InvalidDataException or InvalidOperationException)
                 {
                     warn($"A second start handed over nothing usable: {exception.Message}");
                 }

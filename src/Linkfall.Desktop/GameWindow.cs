@@ -27,7 +27,9 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_DestroyWindow(_window);
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             _window = Create(size ?? FitDisplay(), 0);
-            _buffer = _window is not null ? new SoftwareBuffer(_window) : throw new StartException($"Cannot open a window: {SDL_GetError()}");
+            _buffer = _window is not null
+                ? new SoftwareBuffer(_window)
+                : throw new StartException($"Cannot open a window: {SDL_GetError()}");
         }
 
         SDL_SetWindowMinimumSize(_window, 90, 160);
@@ -61,7 +63,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Has the next frame drawn and shown whatever it holds, for a window whose pixels were lost or changed their size.</summary>
     public void MarkStale() => _isStale = true;
 
-    public Vector2 ToScreen(float x, float y) => Matrix3x2.Invert(ScreenToWindow(), out var inverse) ? Vector2.Transform(new(x, y), inverse) : default;
+    public Vector2 ToScreen(float x, float y) =>
+        Matrix3x2.Invert(ScreenToWindow(), out var inverse) ? Vector2.Transform(new(x, y), inverse) : default;
 
     public void BeginTextInput(Rect field)
     {
@@ -120,7 +123,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (icon is null)
             return;
 
-        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, icon.GetPixels(), icon.RowBytes);
+        var surface = SDL_CreateSurfaceFrom(
+            icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, icon.GetPixels(), icon.RowBytes);
         SDL_SetWindowIcon(_window, surface);
         SDL_DestroySurface(surface);
     }

@@ -94,7 +94,8 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 
         // Where the display sets the pace of the frames it shows, the wait only guards against a driver that returns at once for a
         // covered window.
-        var interval = TimeSpan.FromSeconds((isShown && host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
+        var interval = TimeSpan.FromSeconds(
+            (isShown && host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
         _nextFrame = (now - _nextFrame < interval ? _nextFrame : now) + interval;
     }
 
@@ -108,7 +109,8 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
         var point = host.Window.ToScreen(button.x, button.y);
 
         // The log tells where each press and release landed, so that a script that drives the window can see its clicks arrive.
-        Log.Write(Severity.Debug, string.Create(CultureInfo.InvariantCulture, $"Pointer {(button.down ? "pressed" : "released")} at ({point.X:F0}, {point.Y:F0})"));
+        Log.Write(Severity.Debug, string.Create(
+            CultureInfo.InvariantCulture, $"Pointer {(button.down ? "pressed" : "released")} at ({point.X:F0}, {point.Y:F0})"));
         return button.down ? InputEvent.Press(point) : InputEvent.Release(point);
     }
 
@@ -163,11 +165,13 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     private InputEvent? ToInput(in SDL_Event next) => next.Type switch
     {
         SDL_EventType.SDL_EVENT_MOUSE_MOTION => InputEvent.Move(host.Window.ToScreen(next.motion.x, next.motion.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+            when next.button.Button == SDLButton.SDL_BUTTON_LEFT =>
             ToButton(next.button),
         SDL_EventType.SDL_EVENT_MOUSE_WHEEL => InputEvent.Wheel(next.wheel.y),
         SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST => LoseFocus(),
-        SDL_EventType.SDL_EVENT_KEY_DOWN when Translate(next.key.key) is { } key => InputEvent.KeyPress(key, Translate(next.key.mod), next.key.repeat),
+        SDL_EventType.SDL_EVENT_KEY_DOWN when Translate(next.key.key) is { } key =>
+            InputEvent.KeyPress(key, Translate(next.key.mod), next.key.repeat),
         SDL_EventType.SDL_EVENT_TEXT_INPUT => InputEvent.Text(next.text.GetText() ?? ""),
         SDL_EventType.SDL_EVENT_TEXT_EDITING => InputEvent.Composition(next.edit.GetText() ?? ""),
         _ => null,

@@ -26,7 +26,8 @@ internal static class Program
             owner.Listen(
                 launch =>
                 {
-                    log.LogInformation("A later start handed over a link: {HasLink}, and a push message of {Count} entries", launch.Link is not null, launch.Push.Count);
+                    log.LogInformation("A later start handed over a link: {HasLink}, and a push message of {Count} entries",
+                        launch.Link is not null, launch.Push.Count);
                     if (launch.Link is { } link)
                         services.Links.Deliver(link);
                     if (launch.Push.Count > 0)

@@ -70,7 +70,10 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     public void SetPaused(bool isPaused)
     {
         if (_device != 0)
-            Succeeds(isPaused ? SDL_PauseAudioDevice(_device) : SDL_ResumeAudioDevice(_device), isPaused ? "pause the device" : "resume the device");
+        {
+            Succeeds(isPaused ? SDL_PauseAudioDevice(_device) : SDL_ResumeAudioDevice(_device),
+                isPaused ? "pause the device" : "resume the device");
+        }
     }
 
     public void Dispose()
@@ -87,7 +90,8 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
         return isDone;
     }
 
-    // Linux's sound library writes its own complaints to the terminal, a dozen lines for a missing card; the game's one warning says it all.
+    // Linux's sound library writes its own complaints to the terminal, a dozen lines for a missing card; the game's one
+    // warning says it all.
     private static void SilenceAlsa()
     {
         if (OperatingSystem.IsLinux()
@@ -110,9 +114,14 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
             speakers.Succeeds(SDL_SetAudioStreamGain(stream, gain), "set a stream's gain");
             speakers.Succeeds(SDL_SetAudioStreamFrequencyRatio(stream, Math.Clamp(pitch, 0.01f, 100)), "set a stream's pitch");
             if (isPaused && IsBound)
+            {
                 SDL_UnbindAudioStream(stream);
-            else if (!isPaused && !IsBound && !speakers.Succeeds(SDL_BindAudioStream(speakers._device, stream), "bind a stream to the device"))
+            }
+            else if (!isPaused && !IsBound
+                && !speakers.Succeeds(SDL_BindAudioStream(speakers._device, stream), "bind a stream to the device"))
+            {
                 return;
+            }
             IsBound = !isPaused;
         }
 

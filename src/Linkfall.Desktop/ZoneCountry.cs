@@ -54,8 +54,9 @@ internal static class ZoneCountry
     }.SelectMany(entry => entry.Zones.Split(' ').Select(zone => (zone, entry.Country))).ToDictionary(StringComparer.Ordinal);
 
     // Territories that the table lists apart, and whose rules are those of the country that they belong to.
-    private static readonly Dictionary<string, string> PartOf = new[] { "AX FI", "SJ NO", "GF FR", "GP FR", "MQ FR", "RE FR", "YT FR", "MF FR" }
-        .ToDictionary(pair => pair[..2], pair => pair[3..], StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> PartOf =
+        new[] { "AX FI", "SJ NO", "GF FR", "GP FR", "MQ FR", "RE FR", "YT FR", "MF FR" }
+            .ToDictionary(pair => pair[..2], pair => pair[3..], StringComparer.Ordinal);
 
     /// <summary>The country of the system's zone, or empty.</summary>
     public static string Read()
@@ -76,7 +77,9 @@ internal static class ZoneCountry
             return name;
         if (localtimeTarget is not null)
             return NameIn(localtimeTarget);
-        return runtimeName is not null && TimeZoneInfo.TryConvertWindowsIdToIanaId(runtimeName, out var converted) ? converted : runtimeName;
+        return runtimeName is not null && TimeZoneInfo.TryConvertWindowsIdToIanaId(runtimeName, out var converted)
+            ? converted
+            : runtimeName;
     }
 
     /// <summary>The country of a zone by the tables; empty for a zone of no country, such as UTC, or one that they do not know.</summary>
@@ -113,7 +116,9 @@ internal static class ZoneCountry
         if (inFolder >= 0)
         {
             var name = text[(inFolder + "zoneinfo/".Length)..];
-            return name.StartsWith("posix/", StringComparison.Ordinal) || name.StartsWith("right/", StringComparison.Ordinal) ? name[6..] : name;
+            return name.StartsWith("posix/", StringComparison.Ordinal) || name.StartsWith("right/", StringComparison.Ordinal)
+                ? name[6..]
+                : name;
         }
 
         return text.Length > 0 && text[0] != '/' && !text.Any(char.IsAsciiDigit) ? text : null;

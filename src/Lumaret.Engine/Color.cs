@@ -13,7 +13,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static Color Clear => default;
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static Color Parse(string text) => TryParse(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour.");
+    public static Color Parse(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour.");
 
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {

@@ -43,7 +43,9 @@ public interface IHost
 
     void Vibrate(TimeSpan duration);
 
-    /// <summary>Asks for text events; an input method shows its candidates beside <paramref name="field"/>, given in screen pixels.</summary>
+    /// <summary>
+    /// Asks for text events; an input method shows its candidates beside <paramref name="field"/>, given in screen pixels.
+    /// </summary>
     void BeginTextInput(Rect field);
 
     void EndTextInput();

@@ -111,7 +111,8 @@ public sealed class Stage : IDisposable
     /// As <see cref="Draw"/>, unless the screen would look as it did when last drawn at that size, so that a window that still shows
     /// that picture need not be drawn or shown again. Returns whether it drew.
     /// </summary>
-    public bool DrawChanges(SKCanvas canvas, int width, int height) => _painter.Paint(Tree, canvas, new Vector2(width, height), always: false);
+    public bool DrawChanges(SKCanvas canvas, int width, int height) =>
+        _painter.Paint(Tree, canvas, new Vector2(width, height), always: false);
 
     /// <summary>Goes to the background, where the host runs no frames.</summary>
     public void Pause() => SetPaused(true);

@@ -11,26 +11,29 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
     public string Write() => $$"""
         public static class {{_lookup}}
         {
-        {{catalogue.Slots.Select((slot, index) => (slot.Name, Index: index)).Lines(slot => $"    public const int {slot.Name} = {slot.Index};")}}
+        {{catalogue.Slots.Select((slot, index) => (slot.Name, Index: index))
+            .Lines(slot => $"    public const int {slot.Name} = {slot.Index};")}}
             public const int TotalComponents = {{catalogue.Slots.Count}};
 
-            public static readonly IReadOnlyList<string> componentNames = new string[] { {{catalogue.Slots.Commas(slot => $"\"{slot.Name}\"")}} };
+            public static readonly IReadOnlyList<string> componentNames = new string[] { {{catalogue.Slots
+                .Commas(slot => $"\"{slot.Name}\"")}} };
 
-            public static IReadOnlyList<Type> componentTypes => field ??= new Type[] { {{catalogue.Slots.Commas(slot => $"typeof({slot.Type})")}} };
+            public static IReadOnlyList<Type> componentTypes => field ??= new Type[] { {{catalogue.Slots
+                .Commas(slot => $"typeof({slot.Type})")}} };
         }
 
         public static class {{_name}}Matcher
         {
             public static Matcher<{{_entity}}> AllOf(params Matcher<{{_entity}}>[] matchers) => Matcher<{{_entity}}>.AllOf(matchers);
 
-        {{catalogue.Slots.Lines(slot => $"    public static Matcher<{_entity}> {slot.Name} => field ??= new({_lookup}.{slot.Name}, {_lookup}.componentNames);")}}
+        {{catalogue.Slots.Lines(SlotMatcher)}}
         }
 
         public sealed partial class {{_entity}} : Entity
         {
             internal {{_entity}}() { }
 
-        {{catalogue.Components.Lines(component => component.IsFlag ? EntityFlag(component) : EntityData(component.Name, component.Type, component.Fields))}}
+        {{catalogue.Components.Lines(EntityMembers)}}
         {{catalogue.Events.Lines(EntityListeners)}}
         }
 
@@ -46,19 +49,30 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
         {{SystemList("CleanupSystems", [.. catalogue.Cleanups.Select(CleanupName)])}}
         """;
 
-    private static string Parameters(IEnumerable<FieldDeclaration> fields) => fields.Commas(field => $"{field.Type} new{field.Name.UpperFirst()}");
+    private static string Parameters(IEnumerable<FieldDeclaration> fields) =>
+        fields.Commas(field => $"{field.Type} new{field.Name.UpperFirst()}");
 
     private static string Arguments(IEnumerable<FieldDeclaration> fields) => fields.Commas(field => $"new{field.Name.UpperFirst()}");
 
     private static string Mode(CleanupDeclaration cleanup) => cleanup.Destroys ? "Destroy" : "Remove";
 
-    private string EntityFlag(ComponentDeclaration flag) => $$"""
-            private static readonly {{flag.Type}} _shared{{flag.Name}} = new();
+    private string SlotMatcher((string Name, string Type) slot) =>
+        $"    public static Matcher<{_entity}> {slot.Name} => field ??= new({_lookup}.{slot.Name}, {_lookup}.componentNames);";
 
-            /// <inheritdoc cref="{{flag.Type}}"/>
-            public bool {{flag.Property}} { get => Has({{_lookup}}.{{flag.Name}}); set => SetFlag({{_lookup}}.{{flag.Name}}, value, _shared{{flag.Name}}); }
+    private string EntityMembers(ComponentDeclaration component) =>
+        component.IsFlag ? EntityFlag(component) : EntityData(component.Name, component.Type, component.Fields);
 
-        """;
+    private string EntityFlag(ComponentDeclaration flag)
+    {
+        var slot = $"{_lookup}.{flag.Name}";
+        return $$"""
+                private static readonly {{flag.Type}} _shared{{flag.Name}} = new();
+
+                /// <inheritdoc cref="{{flag.Type}}"/>
+                public bool {{flag.Property}} { get => Has({{slot}}); set => SetFlag({{slot}}, value, _shared{{flag.Name}}); }
+
+            """;
+    }
 
     private string EntityData(string name, string type, IReadOnlyList<FieldDeclaration> fields) => $$"""
             /// <inheritdoc cref="{{type}}"/>
@@ -125,24 +139,29 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
             }
         """;
 
-    private string UniqueData(ComponentDeclaration data, string holder) => $$"""
-            public {{data.Type}} {{data.Property}} => Require({{holder}}, "{{data.Name}}").{{data.Property}};
-            public bool has{{data.Name}} => {{holder}} is not null;
-            public void Replace{{data.Name}}({{Parameters(data.Fields)}}) => ({{holder}} ?? CreateEntity()).Replace{{data.Name}}({{Arguments(data.Fields)}});
-            public void Remove{{data.Name}}() => Require({{holder}}, "{{data.Name}}").Destroy();
+    private string UniqueData(ComponentDeclaration data, string holder)
+    {
+        var (parameters, arguments) = (Parameters(data.Fields), Arguments(data.Fields));
+        return $$"""
+                public {{data.Type}} {{data.Property}} => Require({{holder}}, "{{data.Name}}").{{data.Property}};
+                public bool has{{data.Name}} => {{holder}} is not null;
+                public void Replace{{data.Name}}({{parameters}}) => ({{holder}} ?? CreateEntity()).Replace{{data.Name}}({{arguments}});
+                public void Remove{{data.Name}}() => Require({{holder}}, "{{data.Name}}").Destroy();
 
-            public {{_entity}} Set{{data.Name}}({{Parameters(data.Fields)}})
-            {
-                var entity = CreateUnique({{holder}}, "{{data.Name}}");
-                entity.Add{{data.Name}}({{Arguments(data.Fields)}});
-                return entity;
-            }
-        """;
+                public {{_entity}} Set{{data.Name}}({{parameters}})
+                {
+                    var entity = CreateUnique({{holder}}, "{{data.Name}}");
+                    entity.Add{{data.Name}}({{arguments}});
+                    return entity;
+                }
+            """;
+    }
 
     private string Event(ContextEvent raised) => $$"""
         public interface I{{raised.Listener}}
         {
-            void {{raised.Callback}}({{_entity}} entity{{string.Concat(raised.Arguments.Select(field => $", {field.Type} @{field.Name.LowerFirst()}"))}});
+            void {{raised.Callback}}({{_entity}} entity{{string.Concat(
+                raised.Arguments.Select(field => $", {field.Type} @{field.Name.LowerFirst()}"))}});
         }
 
         public sealed class {{raised.Listener}}Component : ListenerComponent<I{{raised.Listener}}>;
@@ -152,7 +171,8 @@ internal sealed class ContextWriter(ContextCatalogue catalogue)
             EventTarget.{{(raised.Declaration.IsAny ? "Any" : "Self")}}, EventType.{{(raised.Declaration.IsRemoved ? "Removed" : "Added")}})
         {
             protected override void Notify(I{{raised.Listener}} listener, {{_entity}} entity, IComponent? component) =>
-                listener.{{raised.Callback}}(entity{{string.Concat(raised.Arguments.Select(field => $", (({raised.Component.Type})component!).{field.Name}"))}});
+                listener.{{raised.Callback}}(entity{{string.Concat(
+                    raised.Arguments.Select(field => $", (({raised.Component.Type})component!).{field.Name}"))}});
         }
 
         """;

@@ -22,12 +22,15 @@ internal static class DeclarationReader
         var component = new ComponentDeclaration(
             type.Name.Without("Component"),
             type.ToDisplayString(FullName),
-            new(type.GetAttributes().Select(mark => mark.AttributeClass).Where(IsContextMarker).Select(mark => mark!.Name.Without("Attribute"))),
+            new(type.GetAttributes().Select(mark => mark.AttributeClass).Where(IsContextMarker)
+                .Select(mark => mark!.Name.Without("Attribute"))),
             new(type.GetMembers().OfType<IFieldSymbol>().Where(IsData).Select(ReadField)),
             type.Marks("Unique").Any(),
             type.Marks("FlagPrefix").Select(mark => mark.Argument<string>(0)).FirstOrDefault() ?? "is",
-            new(type.Marks("Event").Select(mark => new EventDeclaration(mark.Argument<int>(0) == 1, mark.Argument<int>(1) == 1, mark.Named<int>("Priority")))),
-            new(type.Marks("Cleanup").Select(mark => new CleanupDeclaration(mark.Argument<int>(0) == 0, mark.Argument<int>(1), mark.Named<string>("In")))),
+            new(type.Marks("Event").Select(mark =>
+                new EventDeclaration(mark.Argument<int>(0) == 1, mark.Argument<int>(1) == 1, mark.Named<int>("Priority")))),
+            new(type.Marks("Cleanup").Select(mark =>
+                new CleanupDeclaration(mark.Argument<int>(0) == 0, mark.Argument<int>(1), mark.Named<string>("In")))),
             new([]),
             type.Locations[0]);
         return component with { Problems = new(Check(type, component)) };
@@ -39,7 +42,8 @@ internal static class DeclarationReader
         [
             (component.Name == type.Name || component.Name.Length == 0, Problems.Name),
             (type is not { DeclaredAccessibility: Accessibility.Public, IsGenericType: false, ContainingType: null, IsReferenceType: true }
-                || !type.InstanceConstructors.Any(made => made is { Parameters.Length: 0, DeclaredAccessibility: Accessibility.Public }), Problems.Shape),
+                || !type.InstanceConstructors.Any(made => made is { Parameters.Length: 0, DeclaredAccessibility: Accessibility.Public }),
+                Problems.Shape),
             (!component.IsFlag && component.Cleanups.Any(cleanup => !cleanup.Destroys), Problems.RemovedData),
             (component.Fields.Count(field => field.Key != KeyKind.None) > 1, Problems.SeveralKeys),
             (component.Events.GroupBy(raised => (raised.IsAny, raised.IsRemoved)).Any(same => same.Count() > 1), Problems.RepeatedEvent),
@@ -59,7 +63,8 @@ internal static class DeclarationReader
         field.Type.ToDisplayString(FullName),
         field.Marks("PrimaryKey").Any() ? KeyKind.Primary : field.Marks("Key").Any() ? KeyKind.Multi : KeyKind.None);
 
-    private static bool IsData(IFieldSymbol field) => field is { IsStatic: false, IsReadOnly: false, DeclaredAccessibility: Accessibility.Public };
+    private static bool IsData(IFieldSymbol field) =>
+        field is { IsStatic: false, IsReadOnly: false, DeclaredAccessibility: Accessibility.Public };
 
     private static bool IsContextMarker(INamedTypeSymbol? type) => type?.BaseType?.ToDisplayString() == Framework + "ContextAttribute";
 

@@ -36,8 +36,11 @@ public sealed class EntityModelGenerator : IIncrementalGenerator
 
         var homeless = sound.Where(component => !catalogues.Any(catalogue => catalogue.Components.Contains(component)))
             .Select(component => Diagnostic.Create(Problems.NoContext, component.Location, component.Name));
-        foreach (var problem in components.SelectMany(component => component.Problems).Concat(homeless).Concat(catalogues.SelectMany(Clashes)))
+        foreach (var problem in components.SelectMany(component => component.Problems).Concat(homeless)
+            .Concat(catalogues.SelectMany(Clashes)))
+        {
             output.ReportDiagnostic(problem);
+        }
 
         foreach (var catalogue in catalogues)
             output.AddSource($"{catalogue.Name}.g.cs", Text.File(catalogue.Namespace, new ContextWriter(catalogue).Write()));

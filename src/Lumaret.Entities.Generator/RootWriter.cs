@@ -6,7 +6,8 @@ internal static class RootWriter
     public static string Write(IReadOnlyList<ContextCatalogue> contexts)
     {
         var indices = contexts
-            .SelectMany(context => context.Components.Where(component => component.KeyField is not null).Select(component => new Index(context.Name, component)))
+            .SelectMany(context => context.Components.Where(component => component.KeyField is not null)
+                .Select(component => new Index(context.Name, component)))
             .OrderBy(index => index.Name, StringComparer.OrdinalIgnoreCase)
             .ToList();
 
@@ -41,13 +42,19 @@ internal static class RootWriter
             """;
     }
 
-    private static string Registration(Index index) => $"""
-                {index.Context.LowerFirst()}.AddEntityIndex(new {index.Type}(
-                    {index.Name}, {index.Context.LowerFirst()}.GetGroup({index.Context}Matcher.{index.Name}), static entity => entity.{index.Component.Property}.{index.Key.Name}));
-        """;
+    private static string Registration(Index index)
+    {
+        var (context, key) = (index.Context.LowerFirst(), $"{index.Component.Property}.{index.Key.Name}");
+        return $"""
+                    {context}.AddEntityIndex(new {index.Type}(
+                        {index.Name}, {context}.GetGroup({index.Context}Matcher.{index.Name}), static entity => entity.{key}));
+            """;
+    }
 
     private static string Lookup(Index index) => $"""
-            public static {(index.IsPrimary ? $"{index.Context}Entity? GetEntityWith" : $"EntitySet<{index.Context}Entity> GetEntitiesWith")}{index.Name}(
+            public static {(index.IsPrimary
+                ? $"{index.Context}Entity? GetEntityWith"
+                : $"EntitySet<{index.Context}Entity> GetEntitiesWith")}{index.Name}(
                 this {index.Context}Context context, {index.Key.Type} {index.Key.Name}) =>
                 context.GetEntityIndex<{index.Type}>(Contexts.{index.Name})[{index.Key.Name}];
 

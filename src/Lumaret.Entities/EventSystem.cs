@@ -20,7 +20,8 @@ public abstract class EventSystem<TEntity, TListener> : ReactiveSystem<TEntity> 
     private readonly List<TListener> _listenerBuffer = [];
 
     protected EventSystem(Context<TEntity> context, int componentIndex, int listenerIndex, EventTarget target, EventType type)
-        : base(context, new Trigger<TEntity>(new(componentIndex, context.ComponentNames), type == EventType.Added, type == EventType.Removed))
+        : base(context, new Trigger<TEntity>(
+            new(componentIndex, context.ComponentNames), type == EventType.Added, type == EventType.Removed))
     {
         _componentIndex = componentIndex;
         _listenerIndex = listenerIndex;

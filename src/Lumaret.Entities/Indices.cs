@@ -56,7 +56,10 @@ public sealed class PrimaryIndex<TEntity, TKey> : KeyedIndex<TEntity, TKey> wher
     private protected override void File(TKey key, TEntity entity)
     {
         if (!_entities.TryAdd(key, entity))
-            throw new EntityException($"{entity} cannot take the key '{key}' of {_entities[key]}!", "Keep the keys of a primary index unique.");
+        {
+            throw new EntityException(
+                $"{entity} cannot take the key '{key}' of {_entities[key]}!", "Keep the keys of a primary index unique.");
+        }
     }
 
     private protected override void Unfile(TKey key, TEntity entity) => _entities.Remove(key);

@@ -6,7 +6,10 @@ using Lumaret.Platform.Remote;
 
 namespace Lumaret.Platform;
 
-/// <summary>The outside services of one run, as this machine provides them. None does anything before it is started or switched on.</summary>
+/// <summary>
+/// The outside services of one run, as this machine provides them. None does anything before it is started or switched
+/// on.
+/// </summary>
 public sealed class OutsideServices
 {
     private static readonly ConditionalWeakTable<Stage, OutsideServices> ByStage = [];

@@ -23,7 +23,8 @@ public sealed class HandOverTests : IDisposable
         var data = Path.Combine(_root, folder);
         using (var owner = Own(data))
         {
-            var code = Program.Main(["--data-dir", data, "--link", "https://linkfall.example/shared?story=7", "--push", "story=7", "--push", "from=a friend"]);
+            var code = Program.Main(
+                ["--data-dir", data, "--link", "https://linkfall.example/shared?story=7", "--push", "story=7", "--push", "from=a friend"]);
 
             Assert.Equal(0, code);
             Assert.True(_arrived.TryTake(out var launch, Patience));

@@ -61,7 +61,8 @@ public sealed class InputTests : StageTest
 
     private Recorder Target(string name) => new Recorder(name, _heard).With(new HitArea()).Sized(100);
 
-    private sealed class Recorder(string name, List<string> heard) : Behaviour, IPointerDown, IPointerUp, IPointerClick, IPointerEnter, IPointerExit
+    private sealed class Recorder(string name, List<string> heard)
+        : Behaviour, IPointerDown, IPointerUp, IPointerClick, IPointerEnter, IPointerExit
     {
         public void OnPointerDown(PointerEvent pointer) => heard.Add($"down.{name}");
 

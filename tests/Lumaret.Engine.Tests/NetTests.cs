@@ -86,8 +86,8 @@ public sealed class NetTests : StageTest
         var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;
         var elsewhere = Directory.CreateDirectory(Path.Combine(Host.DataPath, "elsewhere")).FullName;
         var outside = Path.Combine(Host.DataPath, "outside.html");
-        foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"), Path.Combine(pages, "store-a.b.html"),
-            Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
+        foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"),
+            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
         {
             File.WriteAllText(file, "<!DOCTYPE html>");
         }

@@ -23,8 +23,10 @@ public sealed class PreferenceTests : StageTest
         Preferences.SetInt("uncommitted", 1);
         Restart();
 
-        Assert.Equal((int.MaxValue, 0.1f, "7 \"ü\""), (Preferences.GetInt("int"), Preferences.GetFloat("float"), Preferences.GetString("text")));
-        Assert.Equal((-1, -1f, "none"), (Preferences.GetInt("float", -1), Preferences.GetFloat("text", -1), Preferences.GetString("int", "none")));
+        Assert.Equal((int.MaxValue, 0.1f, "7 \"ü\""),
+            (Preferences.GetInt("int"), Preferences.GetFloat("float"), Preferences.GetString("text")));
+        Assert.Equal((-1, -1f, "none"),
+            (Preferences.GetInt("float", -1), Preferences.GetFloat("text", -1), Preferences.GetString("int", "none")));
         Assert.False(Preferences.Has("uncommitted"));
     }
 

@@ -81,7 +81,8 @@ public sealed class SceneTests : StageTest
     public void A_scene_loads_step_by_step_and_replaces_the_old_one_only_at_the_end()
     {
         var path = Path.Combine(Host.DataPath, "dot.svg");
-        File.WriteAllText(path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><circle cx=\"4\" cy=\"4\" r=\"4\"/></svg>");
+        File.WriteAllText(
+            path, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><circle cx=\"4\" cy=\"4\" r=\"4\"/></svg>");
         var (dot, missing) = (new VectorSprite(path), new VectorSprite(path + ".missing"));
         var scenes = Driver.Stage.Scenes;
         scenes.Register(() => new Witness("old", _heard));
@@ -107,7 +108,8 @@ public sealed class SceneTests : StageTest
     public void Rows_and_columns_fit_their_content_and_share_spare_room()
     {
         var (hidden, flexible, last) = (Box(50, 50).Inactive(), Area().Flexible(), Box(100, 40));
-        var column = Column(10, Row(20, Box(100, 60), hidden, flexible, last).FullWidth(), Box(10, 30)).Padded(Insets.All(5)).Pinned(0, 0).Wide(510);
+        var column = Column(10, Row(20, Box(100, 60), hidden, flexible, last).FullWidth(), Box(10, 30))
+            .Padded(Insets.All(5)).Pinned(0, 0).Wide(510);
         Show(column);
 
         Assert.Equal(new Vector2(510, 110), column.SceneObject.Extent);
@@ -218,7 +220,8 @@ public sealed class SceneTests : StageTest
     public void A_fading_group_fades_as_one_picture()
     {
         var red = new Color(1, 0, 0);
-        var group = Box(300, 100, new Picture(null, red).Sized(200, 100).Pinned(0, 0.5f), new Picture(null, red).Sized(200, 100).Pinned(1, 0.5f));
+        var group = Box(300, 100, new Picture(null, red).Sized(200, 100).Pinned(0, 0.5f),
+            new Picture(null, red).Sized(200, 100).Pinned(1, 0.5f));
         var inner = Box(100, 100, new Picture(null, red).Sized(100), new Picture(null, red).Sized(100)).At(0, -300);
         (group.Alpha, inner.Alpha) = (0.5f, 0.5f);
         Show(new Camera { Background = Color.Black }, group.Holding(inner));
@@ -226,7 +229,8 @@ public sealed class SceneTests : StageTest
         using var frame = Driver.Render();
 
         // The left part alone, both parts, the right part alone, and a faded group within the faded group.
-        var reds = new[] { (220, 480), (270, 480), (320, 480), (270, 630) }.Select(point => (int)frame.GetPixel(point.Item1, point.Item2).Red);
+        var reds = new[] { (220, 480), (270, 480), (320, 480), (270, 630) }
+            .Select(point => (int)frame.GetPixel(point.Item1, point.Item2).Red);
         Assert.Equal([128, 128, 128, 64], reds, (expected, actual) => Math.Abs(expected - actual) <= 2);
     }
 

@@ -61,7 +61,8 @@ public sealed class TextTests : StageTest
     public void Japanese_breaks_anywhere_but_before_a_closing_mark() =>
         Assert.Equal(
             ["「同", "じ", "数。」", "次"],
-            new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words.Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
+            new ShapedText("「同じ数。」次", Font.Regular, isRich: true).Words
+                .Select(word => string.Concat(word.Fragments.Select(part => part.Span.Text))));
 
     /// <summary>A katakana word stays whole, and a paragraph does not end in one character alone. Japanese glyphs are an em wide.</summary>
     [Theory]
@@ -130,7 +131,8 @@ public sealed class TextTests : StageTest
     {
         using var style = new SKFontStyle((int)FontWeight.Regular, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
         var regularFace = SKFontManager.Default.MatchCharacter("sans-serif", style, ["ja"], '設');
-        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular, "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
+        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular,
+            "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
         if (hasOnlyARegularFace)
             Host.Fonts = SystemFonts.Only(regularFace);
 

@@ -76,16 +76,19 @@ public sealed class TweenTests : StageTest
 
     public static TheoryData<string, Func<SceneObject, Tween>, Func<SceneObject, Vector2>, Vector2, Vector2> Motions => new()
     {
-        { "a path at an even pace", box => box.MoveAlong([new(0, 30), new(40, 30)], 1).Eased(Ease.Linear), box => box.Position, new(5, 30), new(40, 30) },
+        { "a path at an even pace", box => box.MoveAlong([new(0, 30), new(40, 30)], 1).Eased(Ease.Linear), box => box.Position,
+            new(5, 30), new(40, 30) },
         { "a punch that swings back", box => box.PunchScale(new Vector2(0.5f), 1, vibrato: 2), box => box.Scale, new(1.5f), Vector2.One },
         { "anchors", box => box.AnchorTo(Vector2.Zero, Vector2.One, 1).Eased(Ease.Linear), box => box.AnchorMax, new(0.75f), Vector2.One },
-        { "a yoyo that comes home", box => box.MoveXTo(10, 0.5f).Eased(Ease.Linear).Looped(2, LoopStyle.Yoyo), box => box.Position, new(10, 0), Vector2.Zero },
+        { "a yoyo that comes home", box => box.MoveXTo(10, 0.5f).Eased(Ease.Linear).Looped(2, LoopStyle.Yoyo), box => box.Position,
+            new(10, 0), Vector2.Zero },
         { "the fade of a group", box => box.FadeGroupTo(0, 1).Eased(Ease.Linear), box => new(box.Alpha), new(0.5f), Vector2.Zero },
     };
 
     [Theory]
     [MemberData(nameof(Motions))]
-    public void Each_motion_passes_its_middle_and_ends_exactly(string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector2> read, Vector2 middle, Vector2 end)
+    public void Each_motion_passes_its_middle_and_ends_exactly(
+        string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector2> read, Vector2 middle, Vector2 end)
     {
         var tween = start(_box);
         Driver.Wait(0.5f);

@@ -52,5 +52,8 @@ public sealed class UnusedSpriteTests : IDisposable
     public void Dispose() => _driver.Dispose();
 
     private void Paint(string color) =>
-        File.WriteAllText(_file, $"""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="{color}"/></svg>""");
+        File.WriteAllText(
+            _file,
+            """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10">"""
+                + $"""<rect width="10" height="10" fill="{color}"/></svg>""");
 }

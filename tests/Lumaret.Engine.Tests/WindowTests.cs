@@ -14,7 +14,8 @@ public sealed class WindowTests : StageTest
     private readonly SceneObject _clipped;
     private readonly TextBlock _label = new("Still");
 
-    public WindowTests() => _clipped = Box(300, 300, new Picture(Shape.Round, Color.White).Sized(200).At(150, 0)).With(new Clip()).At(0, -500);
+    public WindowTests() =>
+        _clipped = Box(300, 300, new Picture(Shape.Round, Color.White).Sized(200).At(150, 0)).With(new Clip()).At(0, -500);
 
     [Fact]
     public void Each_change_is_shown_once_and_the_window_shows_what_a_drawing_afresh_would()
@@ -54,7 +55,8 @@ public sealed class WindowTests : StageTest
     [Fact]
     public void What_animates_is_shown_in_every_frame_and_then_rests()
     {
-        var (pulse, burst, video) = (new Picture(Shape.Round).Sized(100), new Particles(), new Picture(new RenderTexture { Feed = () => { } }));
+        var (pulse, burst, video) =
+            (new Picture(Shape.Round).Sized(100), new Particles(), new Picture(new RenderTexture { Feed = () => { } }));
         Show(pulse, burst.At(0, 500), video.Sized(100).At(0, -500));
         var window = Driver.OpenWindow();
         var tween = pulse.ScaleTo(2, 0.5f).Looped(style: LoopStyle.Yoyo);

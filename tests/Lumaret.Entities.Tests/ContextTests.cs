@@ -14,7 +14,8 @@ public sealed class ContextTests
         {
             var toy = new Contexts().toy;
             var group = toy.GetGroup(LivingInLane);
-            var (added, removed) = (new Collector<ToyEntity>(toy, LivingInLane.Added()), new Collector<ToyEntity>(toy, LivingInLane.Removed()));
+            var (added, removed) =
+                (new Collector<ToyEntity>(toy, LivingInLane.Added()), new Collector<ToyEntity>(toy, LivingInLane.Removed()));
             List<ToyEntity> all = [], members = [], expectedAdded = [], expectedRemoved = [];
 
             foreach (var (operation, pick, lane) in steps)
@@ -115,7 +116,8 @@ public sealed class ContextTests
             () => entity.AddScore(1), () => _ = entity.lane, entity.RemoveLane, () => destroyed.ReplaceLane(1), destroyed.Destroy,
             () => _ = _toy.scoreEntity, () => entity.Retain(this), () => second.Release(this),
             () => _toy.GetEntityIndex<IEntityIndex>("Nothing"), () => _toy.GetEntityIndex<PrimaryIndex<ToyEntity, int>>(Contexts.Lane),
-            () => _toy.AddEntityIndex(new MultiIndex<ToyEntity, int>(Contexts.Lane, _toy.GetGroup(ToyMatcher.Lane), entity => entity.lane.Value)),
+            () => _toy.AddEntityIndex(
+                new MultiIndex<ToyEntity, int>(Contexts.Lane, _toy.GetGroup(ToyMatcher.Lane), entity => entity.lane.Value)),
             () => _ = _toy.Entities.Select(_ => _toy.CreateEntity()).ToList(),
         ];
         Assert.All(misuses, misuse => Assert.Throws<EntityException>(misuse));

@@ -13,7 +13,8 @@ public sealed class GeneratorTests
     [InlineData("LUM004", "[Toy, Cleanup(CleanupMode.Remove, 1)] public class AComponent : IComponent { public int Value; }")]
     [InlineData("LUM005", "[Toy] public class AComponent : IComponent { [Key] public int X, Y; }")]
     [InlineData("LUM006", "[Toy, Event(EventTarget.Any), Event(EventTarget.Any)] public class AComponent : IComponent;")]
-    [InlineData("LUM007", "[Toy, Cleanup(0, 1)] public class AComponent : IComponent; [Toy, Cleanup(0, 1)] public class BComponent : IComponent;")]
+    [InlineData("LUM007",
+        "[Toy, Cleanup(0, 1)] public class AComponent : IComponent; [Toy, Cleanup(0, 1)] public class BComponent : IComponent;")]
     [InlineData("LUM008", "public class AComponent : IComponent;")]
     [InlineData("LUM009", "[Toy, Event(0)] public class AComponent : IComponent; [Toy] public class AListenerComponent : IComponent;")]
     [InlineData("LUM010", "[Toy, Cleanup(0, 1, In = \"Other\")] public class AComponent : IComponent;")]
@@ -24,7 +25,8 @@ public sealed class GeneratorTests
     public void Only_the_self_events_of_a_shared_component_name_their_context()
     {
         var compilation = Compile(
-            "public class OtherAttribute : ContextAttribute; [Toy, Other, Event(EventTarget.Self), Event(EventTarget.Any)] public class AComponent : IComponent;");
+            "public class OtherAttribute : ContextAttribute; "
+                + "[Toy, Other, Event(EventTarget.Self), Event(EventTarget.Any)] public class AComponent : IComponent;");
 
         var generated = string.Concat(Driver().RunGenerators(compilation).GetRunResult().GeneratedTrees.Select(tree => tree.ToString()));
 
@@ -37,7 +39,8 @@ public sealed class GeneratorTests
     {
         var compilation = Compile("[Toy] public class AComponent : IComponent { public int Value; }");
 
-        var result = Driver().RunGenerators(compilation).RunGenerators(compilation.AddSyntaxTrees(CSharpSyntaxTree.ParseText("class Other;")));
+        var result = Driver().RunGenerators(compilation)
+            .RunGenerators(compilation.AddSyntaxTrees(CSharpSyntaxTree.ParseText("class Other;")));
 
         var outputs = result.GetRunResult().Results[0].TrackedOutputSteps.SelectMany(step => step.Value).SelectMany(run => run.Outputs);
         Assert.Equal(IncrementalStepRunReason.Cached, Assert.Single(outputs).Reason);
@@ -48,7 +51,8 @@ public sealed class GeneratorTests
 
     private static CSharpCompilation Compile(string declarations) => CSharpCompilation.Create(
         "Sample",
-        [CSharpSyntaxTree.ParseText($"using Lumaret.Entities; namespace Sample; public class ToyAttribute : ContextAttribute; {declarations}")],
+        [CSharpSyntaxTree.ParseText(
+            $"using Lumaret.Entities; namespace Sample; public class ToyAttribute : ContextAttribute; {declarations}")],
         new[] { typeof(object).Assembly, System.Reflection.Assembly.Load("System.Runtime"), typeof(Entity).Assembly }
             .Select(assembly => MetadataReference.CreateFromFile(assembly.Location)));
 }

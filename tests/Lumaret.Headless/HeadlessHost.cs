@@ -105,7 +105,9 @@ public sealed class HeadlessHost : IHost, IAudioDevice, IDisposable
             if (host.Routes.TryGetValue(address.Host, out var server))
                 request.RequestUri = address = new Uri(server, address.PathAndQuery);
 
-            return address.IsLoopback ? base.SendAsync(request, cancellationToken) : throw new HttpRequestException("No such host is known.");
+            return address.IsLoopback
+                ? base.SendAsync(request, cancellationToken)
+                : throw new HttpRequestException("No such host is known.");
         }
     }
 }

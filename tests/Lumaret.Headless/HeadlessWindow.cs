@@ -20,7 +20,9 @@ public sealed class HeadlessWindow : IDisposable
     /// <summary>How many frames it has shown.</summary>
     public int Presents { get; private set; }
 
-    /// <summary>Gives it new pixels, blank, as a resized window has. It is not told to draw them: the stage must see the size change.</summary>
+    /// <summary>
+    /// Gives it new pixels, blank, as a resized window has. It is not told to draw them: the stage must see the size change.
+    /// </summary>
     public void Resize(int width, int height)
     {
         Dispose();

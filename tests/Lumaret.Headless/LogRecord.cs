@@ -33,7 +33,8 @@ public sealed class LogRecord : ILogger
     /// <summary>Forgets the lines so far, for a run so long that they would fill the memory.</summary>
     public void Clear() => _entries.Clear();
 
-    void ILogger.Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    void ILogger.Log<TState>(
+        LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
         var text = formatter(state, exception);
         _entries.Enqueue((logLevel, text));

@@ -31,7 +31,9 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>While true, requests are taken and never answered.</summary>
     public bool Hangs { get; set; }
 
-    /// <summary>How many requests, across every server, have been taken to be held unanswered, so that no one waits for them in vain.</summary>
+    /// <summary>
+    /// How many requests, across every server, have been taken to be held unanswered, so that no one waits for them in vain.
+    /// </summary>
     public static int HeldSoFar => _heldSoFar;
 
     public ConcurrentQueue<ReceivedRequest> Requests { get; } = [];

@@ -46,7 +46,8 @@ public class StageDriver : IDisposable
     public HeadlessWindow? Window { get; private set; }
 
     /// <summary>Opens a window, which shows the next frame and each that follows.</summary>
-    public HeadlessWindow OpenWindow(int width = Screen.Width / 2, int height = Screen.Height / 2) => Window = new HeadlessWindow(width, height);
+    public HeadlessWindow OpenWindow(int width = Screen.Width / 2, int height = Screen.Height / 2) =>
+        Window = new HeadlessWindow(width, height);
 
     /// <summary>Runs one frame, and fails at once if it logs an error that was not expected.</summary>
     public void RunFrame(float seconds = FrameSeconds)
@@ -193,7 +194,9 @@ public static class Gestures
                 : throw new InvalidOperationException($"A tap on '{node.SceneObject}' would land on '{target}'.");
         }
 
-        /// <summary>Drags in even steps, and lets go while still moving if <paramref name="fling"/>, or else after coming to rest.</summary>
+        /// <summary>
+        /// Drags in even steps, and lets go while still moving if <paramref name="fling"/>, or else after coming to rest.
+        /// </summary>
         public T Swipe(Vector2 from, Vector2 to, int steps = 8, bool fling = false)
         {
             driver.Press(from);

@@ -32,7 +32,8 @@ for (var step = 0; ; step++)
     {
         var size = game.boardSize.Value;
         var cells = Pieces().Select(piece => piece.GetPosition()).Distinct().Count();
-        Console.WriteLine($"ready {game.score.Value.ToString(CultureInfo.InvariantCulture)} {cells} {size.X * size.Y} {(game.hasTutorial ? 1 : 0)}");
+        Console.WriteLine(
+            $"ready {game.score.Value.ToString(CultureInfo.InvariantCulture)} {cells} {size.X * size.Y} {(game.hasTutorial ? 1 : 0)}");
         reported = true;
     }
 
@@ -71,7 +72,8 @@ internal sealed class SettledLog(Contexts contexts) : IExecuteSystem
     private string _last = "";
 
     public static string Describe(IEnumerable<PieceData> pieces, string score, string highScore, int level, float progress) =>
-        string.Join('|', string.Join(';', pieces.OrderBy(piece => (piece.Y, piece.X)).Select(piece => $"{piece.X},{piece.Y},{piece.Score}")),
+        string.Join('|', string.Join(';',
+            pieces.OrderBy(piece => (piece.Y, piece.X)).Select(piece => $"{piece.X},{piece.Y},{piece.Score}")),
             score, highScore, level.ToString(CultureInfo.InvariantCulture), progress.ToString("R", CultureInfo.InvariantCulture));
 
     public void Execute()

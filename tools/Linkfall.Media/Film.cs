@@ -26,7 +26,8 @@ internal static class Film
     }
 
     /// <summary>How far something that takes <paramref name="duration"/> from <paramref name="start"/> has come.</summary>
-    public static float Since(this float time, float start, float duration, Ease ease = Ease.InOutQuad) => ease.At((time - start) / duration);
+    public static float Since(this float time, float start, float duration, Ease ease = Ease.InOutQuad) =>
+        ease.At((time - start) / duration);
 
     private static SKBitmap Frame(int width, int height, Action<Sketch> draw)
     {
@@ -45,7 +46,8 @@ internal sealed class Sketch(SKCanvas canvas)
     public static readonly SKColor Well = 0xFF1F2340;
     public static readonly SKColor Panel = 0xFF282D4D;
     public static readonly SKColor Paper = 0xFFF4F5FF;
-    public static readonly SKColor[] Hues = [0xFFFF7A6B, 0xFFFFA552, 0xFFFFD35C, 0xFFA5DB6B, 0xFF4FD1A5, 0xFF4CC3E8, 0xFF6C9CFF, 0xFFA58BFF];
+    public static readonly SKColor[] Hues =
+        [0xFFFF7A6B, 0xFFFFA552, 0xFFFFD35C, 0xFFA5DB6B, 0xFF4FD1A5, 0xFF4CC3E8, 0xFF6C9CFF, 0xFFA58BFF];
 
     public void Clear(SKColor color) => canvas.Clear(color);
 

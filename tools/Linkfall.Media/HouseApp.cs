@@ -41,7 +41,8 @@ internal sealed record HouseApp(string Name, SKColor Color, int[] Melody, string
             var sway = float.SinPi(time * 0.8f) * floor * (1 + story * 3);
             var y = float.Lerp(345, 735 - floor * 60, time.Since(start + 0.2f, 0.35f, Ease.InQuad));
             var size = time.Since(start, 0.2f, Ease.OutBack);
-            sketch.Slab(270 + (floor % 3 - 1) * 16 + sway, y, (300 - floor * 28) * size, 54 * size, Sketch.Hues[(7 + floor * (1 + story * 2)) % 8]);
+            sketch.Slab(270 + (floor % 3 - 1) * 16 + sway, y, (300 - floor * 28) * size, 54 * size,
+                Sketch.Hues[(7 + floor * (1 + story * 2)) % 8]);
         }
     }
 
@@ -54,7 +55,8 @@ internal sealed record HouseApp(string Name, SKColor Color, int[] Melody, string
         var pace = (Seconds - 1) / path.Length;
         for (var step = 0; step < path.Length && time >= (step - 1) * pace; step++)
         {
-            var (from, to, grown) = (Stone(path[Math.Max(step - 1, 0)]), Stone(path[step]), time.Since((step - 1) * pace, pace, Ease.Linear));
+            var (from, to, grown) =
+                (Stone(path[Math.Max(step - 1, 0)]), Stone(path[step]), time.Since((step - 1) * pace, pace, Ease.Linear));
             sketch.Line(from, new(float.Lerp(from.X, to.X, grown), float.Lerp(from.Y, to.Y, grown)), 24, Sketch.Hues[3]);
         }
 

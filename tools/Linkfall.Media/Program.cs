@@ -10,7 +10,8 @@ foreach (var (name, sound) in Sounds.Effects)
     Write($"sounds/{name}.wav", sound.ToWav());
 
 Write("icon.png", Film.Still(256, 256, BoostClips.DrawGameIcon));
-Parallel.ForEach(BoostClips.All, clip => Write($"videos/BoostTutorial_{clip.Boost}.webp", Film.Animate(480, 480, BoostClips.Seconds, clip.Draw)));
+Parallel.ForEach(BoostClips.All, clip =>
+    Write($"videos/BoostTutorial_{clip.Boost}.webp", Film.Animate(480, 480, BoostClips.Seconds, clip.Draw)));
 Parallel.ForEach(HouseApp.All, app =>
 {
     Write($"Stories/meta/{app.FileName}.png", Film.Still(256, 256, app.DrawIcon));

@@ -5,7 +5,10 @@ using Linkfall.Ui.Widgets;
 
 namespace Linkfall.Benchmarks.Playing;
 
-/// <summary>The real game driven as a player drives it, with the frames left bare: only the stage's own step, so that what is timed is the game.</summary>
+/// <summary>
+/// The real game driven as a player drives it, with the frames left bare: only the stage's own step, so that what is
+/// timed is the game.
+/// </summary>
 public static class Play
 {
     // What a player who only wants to play taps on the screens that come between moves.
@@ -42,8 +45,11 @@ public static class Play
     /// <summary>Whether a click on the main menu's Play button would be taken now.</summary>
     public static bool IsPlayTappable(Stage stage)
     {
-        if (stage.Tree.FindShown<MainMenuView>().SingleOrDefault()?.PlayButton is not { RespondsToInteraction: true } button || !button.SceneObject.IsShown)
+        if (stage.Tree.FindShown<MainMenuView>().SingleOrDefault()?.PlayButton is not { RespondsToInteraction: true } button
+            || !button.SceneObject.IsShown)
+        {
             return false;
+        }
         return stage.Input.TargetAt(button.SceneObject.ScreenBounds.Center)?.IsWithin(button.SceneObject) == true;
     }
 
@@ -104,11 +110,13 @@ public static class Play
         + contexts.input.Entities.Count;
 
     /// <summary>A chain of two to five equal neighbours from a random start; a single touch if the board has none.</summary>
-    private static Int2[] ChooseMove(Player game, Random random) => MoveFinder.Random(game.Game, random) ?? [MoveFinder.Pieces(game.Game)[0].GetPosition()];
+    private static Int2[] ChooseMove(Player game, Random random) =>
+        MoveFinder.Random(game.Game, random) ?? [MoveFinder.Pieces(game.Game)[0].GetPosition()];
 
     private static Vector2? FindAnswer(Stage stage)
     {
-        var buttons = stage.Tree.FindShown<UiButton>().Where(button => button.RespondsToInteraction && Answers.Contains(button.Text)).Select(button => button.SceneObject);
+        var buttons = stage.Tree.FindShown<UiButton>().Where(button => button.RespondsToInteraction && Answers.Contains(button.Text))
+            .Select(button => button.SceneObject);
         var closers = stage.Tree.Roots.SelectMany(Below).Where(sceneObject => sceneObject is { Name: "Close", IsShown: true });
         return buttons.Concat(closers).Select(sceneObject => (sceneObject, point: sceneObject.ScreenBounds.Center))
             .Where(target => stage.Input.TargetAt(target.point)?.IsWithin(target.sceneObject) == true)

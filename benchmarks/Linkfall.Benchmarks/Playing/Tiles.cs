@@ -8,7 +8,8 @@ public sealed class Tiles : IDisposable
 {
     private const int Side = 5;
 
-    private static readonly string[] Numbers = [.. Enumerable.Range(1, Side * Side).Select(i => (1 << (i % 11 + 1)).ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] Numbers =
+        [.. Enumerable.Range(1, Side * Side).Select(i => (1 << (i % 11 + 1)).ToString(CultureInfo.InvariantCulture))];
 
     private readonly SKPaint _tile = new() { IsAntialias = true };
     private readonly SKPaint _ink = new() { IsAntialias = true, Color = SKColors.White };

@@ -14,7 +14,13 @@ public sealed class Painter : IDisposable
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _fill = new() { IsAntialias = true };
-    private readonly SKPaint _stroke = new() { IsAntialias = true, IsStroke = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint _stroke = new()
+    {
+        IsAntialias = true,
+        IsStroke = true,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
     private readonly SKPaint _image = new() { IsAntialias = true };
     private readonly SKPaint _group = new();
     private readonly SKRoundRect _clipShape = new();
@@ -94,7 +100,9 @@ public sealed class Painter : IDisposable
         DropBackdrop();
     }
 
-    /// <summary>Draws the frame, unless <paramref name="always"/> is false and it would look as the one drawn last did. Returns whether it drew.</summary>
+    /// <summary>
+    /// Draws the frame, unless <paramref name="always"/> is false and it would look as the one drawn last did. Returns whether it drew.
+    /// </summary>
     internal bool Paint(SceneTree tree, SKCanvas canvas, Vector2 surface, bool always = true)
     {
         _screenToSurface = Screen.FitInto(surface);
@@ -217,7 +225,9 @@ public sealed class Painter : IDisposable
         return Math.Min(Math.Min(same, most), Math.Min(_flatLength, _lastFlatLength));
     }
 
-    /// <summary>Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.</summary>
+    /// <summary>
+    /// Draws graphics from <paramref name="from"/> on, over those before it if they are already there, and the background if not.
+    /// </summary>
     private void PaintBackground(SKCanvas canvas, SKColor background, int from, int to)
     {
         if (from == 0)
@@ -232,13 +242,18 @@ public sealed class Painter : IDisposable
     private static SKSurface? CreateSurface(SKCanvas like, SKSizeI size)
     {
         if (like.Context is { } gpu)
-            return SKSurface.Create(gpu, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        {
+            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            return SKSurface.Create(gpu, budgeted: true, info);
+        }
 
         using var pixels = like.Surface?.PeekPixels();
         return pixels is null ? null : SKSurface.Create(pixels.Info with { Width = size.Width, Height = size.Height });
     }
 
-    /// <summary>Adds what the object and those below it draw to <see cref="_steps"/>, with where clips and fading groups begin and end.</summary>
+    /// <summary>
+    /// Adds what the object and those below it draw to <see cref="_steps"/>, with where clips and fading groups begin and end.
+    /// </summary>
     private void Collect(SceneObject sceneObject, in Placement placement, float opacity)
     {
         opacity *= sceneObject.Alpha;
@@ -305,7 +320,10 @@ public sealed class Painter : IDisposable
         (_backdropImage, _backdrop, _backdropDraws) = (null, null, 0);
     }
 
-    /// <summary>Carries out the steps from <paramref name="from"/> to the one before <paramref name="to"/>, neither of them within a clip or fading group.</summary>
+    /// <summary>
+    /// Carries out the steps from <paramref name="from"/> to the one before <paramref name="to"/>, neither of them within a clip or
+    /// fading group.
+    /// </summary>
     private void PaintSteps(int from, int to)
     {
         foreach (ref readonly var step in CollectionsMarshal.AsSpan(_steps)[from..to])
@@ -328,7 +346,9 @@ public sealed class Painter : IDisposable
                     // A graphic that fails half way may leave a clip of its own behind.
                     var saved = Canvas.SaveCount;
                     _opacity = step.Opacity;
-                    Log.Guard((Graphic: step.Graphic!, Painter: this, Bounds: Enter(step.Placement)), static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
+                    Log.Guard(
+                        (Graphic: step.Graphic!, Painter: this, Bounds: Enter(step.Placement)),
+                        static turn => turn.Graphic.Draw(turn.Painter, turn.Bounds));
                     if (Canvas.SaveCount != saved)
                         Canvas.RestoreToCount(saved);
                     break;
@@ -395,7 +415,16 @@ public sealed class Painter : IDisposable
         End,
     }
 
-    /// <summary>One graphic drawn, with all that decides its pixels if it is kept by its version; or where a clip or a fading group begins or ends.</summary>
+    /// <summary>
+    /// One graphic drawn, with all that decides its pixels if it is kept by its version; or where a clip or a fading group begins or
+    /// ends.
+    /// </summary>
     private readonly record struct DrawStep(
-        Placement Placement, float Opacity, Graphic? Graphic, int Version, int SpriteVersion, StepMark Mark = StepMark.None, float Radius = 0);
+        Placement Placement,
+        float Opacity,
+        Graphic? Graphic,
+        int Version,
+        int SpriteVersion,
+        StepMark Mark = StepMark.None,
+        float Radius = 0);
 }

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Lumaret.Engine.Drawing;
 
-/// <summary>Bursts of specks that fly out from the object's pivot, slow down and shrink away. Each keeps the colour it started with.</summary>
+/// <summary>
+/// Bursts of specks that fly out from the object's pivot, slow down and shrink away. Each keeps the colour it started
+/// with.
+/// </summary>
 public sealed class Particles : Graphic
 {
     private readonly List<Speck> _specks = [];

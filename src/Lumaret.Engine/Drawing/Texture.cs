@@ -59,7 +59,10 @@ public class Texture : Sprite, IDisposable
     }
 }
 
-/// <summary>A texture whose content changes: the target of a video, or a copy of another texture. It takes the size of what it holds.</summary>
+/// <summary>
+/// A texture whose content changes: the target of a video, or a copy of another texture. It takes the size of what it
+/// holds.
+/// </summary>
 public sealed class RenderTexture() : Texture(null)
 {
     /// <summary>Asked for news just before each drawing, so that content nobody looks at costs nothing.</summary>

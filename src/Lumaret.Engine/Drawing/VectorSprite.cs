@@ -70,7 +70,9 @@ internal sealed class VectorSprite(string path) : Sprite, IDisposable
         var document = new SKSvg();
         try
         {
-            return document.Load(path) is { CullRect.IsEmpty: false } ? _document = document : throw new InvalidDataException("It is empty.");
+            return document.Load(path) is { CullRect.IsEmpty: false }
+                ? _document = document
+                : throw new InvalidDataException("It is empty.");
         }
         catch (Exception exception)
         {

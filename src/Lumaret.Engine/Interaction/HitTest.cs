@@ -20,7 +20,8 @@ internal static class HitTest
         return null;
     }
 
-    private static bool TakesInput(SceneObject? sceneObject) => sceneObject is null || (sceneObject.TakesInput && TakesInput(sceneObject.Parent));
+    private static bool TakesInput(SceneObject? sceneObject) =>
+        sceneObject is null || (sceneObject.TakesInput && TakesInput(sceneObject.Parent));
 
     private static SceneObject? Topmost(SceneObject sceneObject, in Placement placement, Vector2 point)
     {
@@ -38,8 +39,11 @@ internal static class HitTest
 
         foreach (var behaviour in sceneObject.BehaviourSpan)
         {
-            if (behaviour is Graphic { IsShown: true, IsHitTarget: true } graphic && graphic.Contains(placement.Bounds, placement.FromScreen(point)))
+            if (behaviour is Graphic { IsShown: true, IsHitTarget: true } graphic
+                && graphic.Contains(placement.Bounds, placement.FromScreen(point)))
+            {
                 return sceneObject;
+            }
         }
 
         return null;

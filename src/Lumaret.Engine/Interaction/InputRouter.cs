@@ -122,7 +122,8 @@ public sealed class InputRouter
                 Release(mayClick: false);
                 break;
             case Kinds.Wheel:
-                Send<IPointerWheel, float>(Nearest<IPointerWheel>(TargetAt(Position)), input.Notches, static (handler, n) => handler.OnWheel(n));
+                Send<IPointerWheel, float>(
+                    Nearest<IPointerWheel>(TargetAt(Position)), input.Notches, static (handler, n) => handler.OnWheel(n));
                 break;
             case Kinds.Key:
                 if (Focus?.OnKey(input.Key, input.Modifiers) != true && !input.IsRepeat)

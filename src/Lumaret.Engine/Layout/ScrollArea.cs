@@ -47,7 +47,8 @@ public sealed class ScrollArea : Behaviour, IPointerDrag, IPointerWheel
     /// <param name="scrollbar">Its thickness is its size across the axis; it lies on the right or bottom edge.</param>
     public static ScrollArea Around(ISceneNode content, Picture? scrollbar = null, Axis axis = Axis.Vertical)
     {
-        var area = new ScrollArea(content.SceneObject, axis) { Scrollbar = scrollbar }.Stretched().With(new HitArea(), new Clip()).Holding(content);
+        var area = new ScrollArea(content.SceneObject, axis) { Scrollbar = scrollbar }.Stretched()
+            .With(new HitArea(), new Clip()).Holding(content);
         var (inner, along, start) = (content.SceneObject, (int)axis, (float)axis);
         inner.AnchorMin = inner.AnchorMin.WithElement(along, start);
         inner.AnchorMax = inner.AnchorMax.WithElement(along, start);

@@ -40,8 +40,11 @@ public static class Browser
             return null;
 
         var folder = GameFolder();
-        if (!Uri.TryCreate(url, UriKind.Absolute, out address) && !Uri.TryCreate(new Uri(FileAddress(folder, isFolder: true)), url, out address))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out address)
+            && !Uri.TryCreate(new Uri(FileAddress(folder, isFolder: true)), url, out address))
+        {
             return null;
+        }
 
         return address.Scheme switch
         {
@@ -58,7 +61,8 @@ public static class Browser
         if (!page.Contains(IdField, StringComparison.Ordinal))
             return page + market.Query;
 
-        var id = market.Query.TrimStart('?').Split('&').Select(pair => pair.Split('=', 2)).FirstOrDefault(pair => pair[0] == "id") is [_, var value]
+        var id = market.Query.TrimStart('?').Split('&').Select(pair => pair.Split('=', 2))
+            .FirstOrDefault(pair => pair[0] == "id") is [_, var value]
             ? Uri.UnescapeDataString(value)
             : "";
         return page.Replace(IdField, Uri.EscapeDataString(id), StringComparison.Ordinal);
@@ -76,7 +80,8 @@ public static class Browser
         {
             path = RealPath(address.LocalPath);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception exception)
+            when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
         }
@@ -92,7 +97,8 @@ public static class Browser
     private static string FileAddress(string path, bool isFolder)
     {
         var root = Path.GetPathRoot(path)!;
-        var parts = path[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries).Select(Uri.EscapeDataString);
+        var parts = path[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries)
+            .Select(Uri.EscapeDataString);
         var start = root.Replace(Path.DirectorySeparatorChar, '/').TrimEnd('/');
         return $"file://{(start.Length > 0 ? "/" + start : "")}/{string.Join('/', parts)}{(isFolder ? "/" : "")}";
     }

@@ -44,7 +44,8 @@ public sealed class WebRequest : IDisposable
 
     public string Text => Encoding.UTF8.GetString(Poll()?.Body ?? []).TrimStart('\uFEFF');
 
-    public static WebRequest Get(string? url, float timeout = DefaultTimeout) => new(timeout, token => Send(HttpMethod.Get, url, null, token));
+    public static WebRequest Get(string? url, float timeout = DefaultTimeout) =>
+        new(timeout, token => Send(HttpMethod.Get, url, null, token));
 
     /// <summary>Posts the fields, in their order, in the standard form encoding.</summary>
     public static WebRequest Post(string? url, IEnumerable<KeyValuePair<string, string>> form, float timeout = DefaultTimeout) =>
@@ -103,7 +104,9 @@ public sealed class WebRequest : IDisposable
             return answer;
 
         using var encoded = answer.Body.Length > 0 ? SKImage.FromEncodedData(answer.Body) : null;
-        return encoded?.ToRasterImage(ensurePixelData: true) is { } image ? answer with { Image = image } : Answer.Failure("It is not an image.");
+        return encoded?.ToRasterImage(ensurePixelData: true) is { } image
+            ? answer with { Image = image }
+            : Answer.Failure("It is not an image.");
     }
 
     private Answer? Poll()
@@ -130,7 +133,8 @@ internal sealed class WebClientState(IHost host) : IDisposable
     private const int LargestAnswer = 16 << 20;
 
     private readonly List<Task> _pending = [];
-    private readonly Lazy<HttpClient> _client = new(() => new HttpClient(host.CreateHttpHandler()) { MaxResponseContentBufferSize = LargestAnswer });
+    private readonly Lazy<HttpClient> _client =
+        new(() => new HttpClient(host.CreateHttpHandler()) { MaxResponseContentBufferSize = LargestAnswer });
 
     /// <summary>The requests that may still be under way.</summary>
     public IReadOnlyList<Task> Pending => _pending;

@@ -54,7 +54,8 @@ public sealed class SceneLoad
         else
         {
             IsDone = true;
-            Log.Guard((Load: this, Catalogue: catalogue), static turn => turn.Catalogue.Open(turn.Load.BuildIndex, turn.Load.Mode, turn.Load._root!));
+            Log.Guard((Load: this, Catalogue: catalogue),
+                static turn => turn.Catalogue.Open(turn.Load.BuildIndex, turn.Load.Mode, turn.Load._root!));
         }
     }
 }

@@ -49,7 +49,8 @@ public sealed partial class SceneObject
         {
             var (bounds, toScreen) = Locate();
             var diagonal = Rect.Between(Vector2.Transform(bounds.Min, toScreen), Vector2.Transform(bounds.Max, toScreen));
-            var other = Rect.Between(Vector2.Transform(new(bounds.Min.X, bounds.Max.Y), toScreen), Vector2.Transform(new(bounds.Max.X, bounds.Min.Y), toScreen));
+            var other = Rect.Between(Vector2.Transform(new(bounds.Min.X, bounds.Max.Y), toScreen),
+                Vector2.Transform(new(bounds.Max.X, bounds.Min.Y), toScreen));
             return Rect.Between(Vector2.Min(diagonal.Min, other.Min), Vector2.Max(diagonal.Max, other.Max));
         }
     }
@@ -121,5 +122,6 @@ public sealed partial class SceneObject
 /// <summary>An object's rectangle in its own space, and the way from that space to the screen.</summary>
 internal readonly record struct Placement(Rect Bounds, Matrix3x2 ToScreen)
 {
-    public Vector2 FromScreen(Vector2 point) => Matrix3x2.Invert(ToScreen, out var inverse) ? Vector2.Transform(point, inverse) : Vector2.NaN;
+    public Vector2 FromScreen(Vector2 point) =>
+        Matrix3x2.Invert(ToScreen, out var inverse) ? Vector2.Transform(point, inverse) : Vector2.NaN;
 }

@@ -48,7 +48,8 @@ public sealed partial class SceneObject(string name = "") : ISceneNode
     public bool TakesInput { get; set; } = true;
 
     /// <summary>
-    /// Takes the object's tree out of its parent's drawing and sorts it among the roots, lowest at the back. A root without one counts as 0.
+    /// Takes the object's tree out of its parent's drawing and sorts it among the roots, lowest at the back. A root without
+    /// one counts as 0.
     /// </summary>
     public int? DrawOrder
     {
@@ -147,7 +148,9 @@ public sealed partial class SceneObject(string name = "") : ISceneNode
     /// <summary>The behaviours of that kind on the object and all below it, shown or not, in drawing order.</summary>
     public IEnumerable<T> FindBelow<T>() => _behaviours.OfType<T>().Concat(_children.SelectMany(child => child.FindBelow<T>()));
 
-    /// <summary>Ends the object and all below it. Its tweens stop now; it leaves the scene later in the frame, before the drawing.</summary>
+    /// <summary>
+    /// Ends the object and all below it. Its tweens stop now; it leaves the scene later in the frame, before the drawing.
+    /// </summary>
     public void Remove()
     {
         if (IsRemoved)

@@ -40,8 +40,11 @@ public sealed class SoundClip(string name, int sampleRate, int channels, short[]
             throw new InvalidDataException("It is no WAV file.");
 
         var format = Chunk(file, "fmt "u8);
-        if (format is not [1, 0, 1 or 2, 0, _, _, _, _, _, _, _, _, _, _, 16, 0, ..] || BinaryPrimitives.ReadInt32LittleEndian(format[4..]) is not (> 0 and var rate))
+        if (format is not [1, 0, 1 or 2, 0, _, _, _, _, _, _, _, _, _, _, 16, 0, ..]
+            || BinaryPrimitives.ReadInt32LittleEndian(format[4..]) is not (> 0 and var rate))
+        {
             throw new InvalidDataException("It is not 16-bit PCM in mono or stereo.");
+        }
 
         return new(name, rate, format[2], MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray());
     }

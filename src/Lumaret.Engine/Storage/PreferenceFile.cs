@@ -77,9 +77,14 @@ internal sealed class PreferenceFile(string folder)
                 try
                 {
                     if (entry.Value.ValueKind == JsonValueKind.String)
+                    {
                         values[entry.Name] = new(0, entry.Value.GetString());
-                    else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var number) && double.IsFinite(number))
+                    }
+                    else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var number)
+                        && double.IsFinite(number))
+                    {
                         values[entry.Name] = new(number, null);
+                    }
                 }
                 catch (InvalidOperationException)
                 {
@@ -91,7 +96,8 @@ internal sealed class PreferenceFile(string folder)
                 Log.Warn($"Skipped {skipped} unreadable entries of {path}");
             return values;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Cannot read {path}, and will set it aside: {exception.Message}");
             _unreadable.Enqueue(path);
@@ -105,7 +111,10 @@ internal sealed class PreferenceFile(string folder)
         for (; _unreadable.TryPeek(out var path); _unreadable.Dequeue())
         {
             if (File.Exists(path))
-                File.Move(path, Enumerable.Range(1, int.MaxValue).Select(number => $"{path}.unreadable-{number}").First(name => !Path.Exists(name)));
+            {
+                File.Move(path, Enumerable.Range(1, int.MaxValue).Select(number => $"{path}.unreadable-{number}")
+                    .First(name => !Path.Exists(name)));
+            }
         }
     }
 }

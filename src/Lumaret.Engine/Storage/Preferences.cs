@@ -10,7 +10,8 @@ public static class Preferences
 
     public static bool Has(string key) => Store[key] is not null;
 
-    public static int GetInt(string key, int fallback = 0) => Store[key] is { Text: null, Number: var number } && number == (int)number ? (int)number : fallback;
+    public static int GetInt(string key, int fallback = 0) =>
+        Store[key] is { Text: null, Number: var number } && number == (int)number ? (int)number : fallback;
 
     public static float GetFloat(string key, float fallback = 0) =>
         Store[key] is { Text: null, Number: var number } && float.IsFinite((float)number) ? (float)number : fallback;

@@ -26,7 +26,8 @@ public static class Resources
     public static Sprite GetSprite(string name) => Find<Sprite>(name) ?? new VectorSprite(Path.Combine(RootPath, "sprites", name + ".svg"));
 
     /// <summary>A sound that ought to exist. If it does not, that is logged and it plays nothing.</summary>
-    public static SoundClip GetSound(string name) => Find<SoundClip>(name) ?? SoundClip.FromFile(Path.Combine(RootPath, "sounds", name + ".wav"));
+    public static SoundClip GetSound(string name) =>
+        Find<SoundClip>(name) ?? SoundClip.FromFile(Path.Combine(RootPath, "sounds", name + ".wav"));
 
     /// <summary>A video that ought to exist. If it does not, that is logged when it is played.</summary>
     public static VideoClip GetVideo(string name) => Find<VideoClip>(name) ?? new(Path.Combine(RootPath, "videos", name + ".webp"));
@@ -72,7 +73,9 @@ internal sealed class ResourceLibrary(string root) : IDisposable
     /// <param name="kept">Sprites on the screen that need not have been drawn lately.</param>
     public void UnloadUnused(HashSet<Sprite> kept)
     {
-        foreach (var sprite in _resources.Values.OfType<VectorSprite>().Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1 && !kept.Contains(sprite)))
+        var unused = _resources.Values.OfType<VectorSprite>()
+            .Where(sprite => sprite.LastDrawnFrame < Clock.Frame - 1 && !kept.Contains(sprite));
+        foreach (var sprite in unused)
             sprite.Dispose();
     }
 

@@ -20,7 +20,9 @@ internal readonly record struct TextSpan(string Text, TextStyle Style, int? Spri
 /// <summary>Reads the tags of rich text. Whatever is no known tag stands as it is written.</summary>
 internal static partial class Markup
 {
-    [GeneratedRegex("""<(?:(?<name>/?[bu]|/color|/link|br)|(?<name>color|link)="?(?<value>[^">]*)"?|(?<name>sprite)=(?<value>[0-9]{1,4})(?<tint> tint=1)?)>""")]
+    [GeneratedRegex("""
+        <(?:(?<name>/?[bu]|/color|/link|br)|(?<name>color|link)="?(?<value>[^">]*)"?|(?<name>sprite)=(?<value>[0-9]{1,4})(?<tint> tint=1)?)>
+        """)]
     private static partial Regex Tag { get; }
 
     public static List<TextSpan> Parse(string text)

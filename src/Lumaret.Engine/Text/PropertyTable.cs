@@ -42,5 +42,7 @@ public sealed partial class PropertyTable
 
     // The trail keeps a key that refers to itself from being expanded for ever.
     private string Expand(string value, string[] trail) => Reference.Replace(value, reference =>
-        reference.Groups[1].Value is var key && !trail.Contains(key) && this[key] is { } referred ? Expand(referred, [.. trail, key]) : reference.Value);
+        reference.Groups[1].Value is var key && !trail.Contains(key) && this[key] is { } referred
+            ? Expand(referred, [.. trail, key])
+            : reference.Value);
 }

@@ -143,11 +143,15 @@ internal sealed class ShapedText
     private static bool MayBreakBetween(Rune before, Rune after) =>
         after.Value != ' ' && !IsMark(after) && (before.Value == ' '
             || (before.Value == '-' && Rune.IsLetter(after))
-            || ((IsWide(before) || IsWide(after)) && !IsOneOf(after, NeverFirst) && !IsOneOf(before, NeverLast) && !(IsKatakana(before) && IsKatakana(after))));
+            || ((IsWide(before) || IsWide(after))
+                && !IsOneOf(after, NeverFirst)
+                && !IsOneOf(before, NeverLast)
+                && !(IsKatakana(before) && IsKatakana(after))));
 
     private static bool IsKatakana(Rune rune) => rune.Value is (>= 0x30A0 and <= 0x30FF) or (>= 0xFF66 and <= 0xFF9F);
 
-    private static bool IsWide(Rune rune) => rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
+    private static bool IsWide(Rune rune) =>
+        rune.Value is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
 
     private static bool IsMark(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.Format;
 

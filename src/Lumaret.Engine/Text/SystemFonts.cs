@@ -41,7 +41,10 @@ public sealed class SystemFonts
     private SKTypeface? Match(Font font, int character)
     {
         if (_only is not null)
-            return _only.Where(face => face.ContainsGlyph(character)).MinBy(face => Math.Abs(face.Typeface.FontWeight - (int)font.Weight))?.Typeface;
+        {
+            return _only.Where(face => face.ContainsGlyph(character))
+                .MinBy(face => Math.Abs(face.Typeface.FontWeight - (int)font.Weight))?.Typeface;
+        }
 
         using var style = new SKFontStyle((int)font.Weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
         return SKFontManager.Default.MatchCharacter("sans-serif", style, font.Language is { } tag ? [tag] : [], character);

@@ -135,7 +135,10 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     {
         var span = fragment.Span;
         if (span.Style.IsUnderlined)
-            painter.Canvas.DrawRect(left, baseline + UnderlineOffset * _size, fragment.Width * _size, UnderlineThickness * _size, painter.Fill(Shade(span.Style.Color)));
+        {
+            painter.Canvas.DrawRect(left, baseline + UnderlineOffset * _size, fragment.Width * _size, UnderlineThickness * _size,
+                painter.Fill(Shade(span.Style.Color)));
+        }
 
         if (span.Sprite is { } index && index < InlineSprites.Count)
         {
@@ -238,12 +241,14 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     {
         DropBlobs();
         using var builder = new SKTextBlobBuilder();
-        foreach (var sameColor in _placed.Where(placed => placed.Fragment.Run is not null).GroupBy(placed => placed.Fragment.Span.Style.Color))
+        foreach (var sameColor in _placed.Where(placed => placed.Fragment.Run is not null)
+            .GroupBy(placed => placed.Fragment.Span.Style.Color))
         {
             foreach (var (fragment, origin) in sameColor)
             {
                 var run = fragment.Run!;
-                var positions = Array.ConvertAll(run.Offsets, offset => new SKPoint(origin.X + offset.X * _size, origin.Y + offset.Y * _size));
+                var positions = Array.ConvertAll(
+                    run.Offsets, offset => new SKPoint(origin.X + offset.X * _size, origin.Y + offset.Y * _size));
                 builder.AddPositionedRun(run.Glyphs, run.Typeface.AtSize(_size), positions);
             }
 

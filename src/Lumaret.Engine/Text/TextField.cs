@@ -5,7 +5,10 @@ using Lumaret.Engine.Scenes;
 
 namespace Lumaret.Engine.Text;
 
-/// <summary>One line of editable text, with a caret, a selection, the clipboard and input methods, whose unfinished text is underlined.</summary>
+/// <summary>
+/// One line of editable text, with a caret, a selection, the clipboard and input methods, whose unfinished text is
+/// underlined.
+/// </summary>
 public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
 {
     private const int MostCharacters = 256;
@@ -52,7 +55,8 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
     {
         (display.IsRich, display.Wraps, display.Alignment) = (false, false, Alignment.Start);
         var field = new TextField(display, placeholder);
-        var window = NodeBuilder.Area(field._strip.Holding(field._highlight, display.Stretched(), field._compositionMark, field._caretMark)).FullWidth(padding).With(new Clip());
+        var window = NodeBuilder.Area(field._strip.Holding(field._highlight, display.Stretched(), field._compositionMark, field._caretMark))
+            .FullWidth(padding).With(new Clip());
         if (placeholder is not null)
             window.Holding(placeholder.Stretched());
         return field.With(new HitArea()).Holding(window);
@@ -68,7 +72,8 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
 
     protected internal override void OnFirstFrame() => Refresh();
 
-    protected internal override void OnFrame() => _caretMark.IsEnabled = IsFocused && (Clock.RealTime - _lastEdit) % BlinkPeriod < BlinkPeriod / 2;
+    protected internal override void OnFrame() =>
+        _caretMark.IsEnabled = IsFocused && (Clock.RealTime - _lastEdit) % BlinkPeriod < BlinkPeriod / 2;
 
     protected internal override void OnHidden()
     {
@@ -191,7 +196,8 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
         return (Ellipsis, WidthOf(Ellipsis));
     }
 
-    private float WidthOf(string text) => new ShapedText(text, Display.Font, isRich: false).Words.Sum(word => word.Advance) * Display.MaxSize;
+    private float WidthOf(string text) =>
+        new ShapedText(text, Display.Font, isRich: false).Words.Sum(word => word.Advance) * Display.MaxSize;
 
     private void MoveCaret(int index, bool extend)
     {
@@ -211,7 +217,8 @@ public sealed class TextField : Behaviour, IPointerDown, IPointerDrag
         var composedX = _composition.Length > 0 ? WidthOf(_text[.._caret] + _composition) : caretX;
         var (size, height) = (Display.MaxSize, Display.MaxSize * Display.LineHeight);
         _caretMark.Sized(CaretWidth, height).At(composedX, 0).Color = Display.Color;
-        _highlight.Sized(IsFocused ? MathF.Abs(caretX - anchorX) : 0, height).At(MathF.Min(anchorX, caretX), 0).Color = Display.Color with { A = 0.25f };
+        _highlight.Sized(IsFocused ? MathF.Abs(caretX - anchorX) : 0, height).At(MathF.Min(anchorX, caretX), 0).Color =
+            Display.Color with { A = 0.25f };
 
         // Where a text block draws its underline: the baseline of the centred text lies half a cap height below the middle.
         var thickness = TextBlock.UnderlineThickness * size;

@@ -28,7 +28,14 @@ internal sealed class Typeface
         _shapingFont = new SKFont(typeface, ShapingSize);
 
         // Unhinted, so that text keeps its measures at every scale and does not jitter as it moves.
-        _drawingFont = new SKFont(typeface) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, BaselineSnap = false, Embolden = isEmboldened };
+        _drawingFont = new SKFont(typeface)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+            Hinting = SKFontHinting.None,
+            BaselineSnap = false,
+            Embolden = isEmboldened,
+        };
     }
 
     public SKTypeface Skia { get; }

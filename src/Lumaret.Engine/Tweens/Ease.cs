@@ -17,7 +17,9 @@ public enum Ease
     OutBack,
 }
 
-/// <summary>An ease of one's own: the progress, usually from 0 to 1, after <paramref name="time"/> of <paramref name="duration"/>.</summary>
+/// <summary>
+/// An ease of one's own: the progress, usually from 0 to 1, after <paramref name="time"/> of <paramref name="duration"/>.
+/// </summary>
 public delegate float EaseFunction(float time, float duration);
 
 public static class Easing

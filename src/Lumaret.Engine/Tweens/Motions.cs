@@ -12,13 +12,16 @@ public static class Motions
             Vector(node, position, duration, static target => target.Position, static (target, value) => target.Position = value);
 
         public ValueTween MoveXTo(float x, float duration) =>
-            Number(node, x, duration, static target => target.Position.X, static (target, value) => target.Position = target.Position with { X = value });
+            Number(node, x, duration, static target => target.Position.X,
+                static (target, value) => target.Position = target.Position with { X = value });
 
         public ValueTween MoveYTo(float y, float duration) =>
-            Number(node, y, duration, static target => target.Position.Y, static (target, value) => target.Position = target.Position with { Y = value });
+            Number(node, y, duration, static target => target.Position.Y,
+                static (target, value) => target.Position = target.Position with { Y = value });
 
         public ValueTween MoveBy(Vector2 offset, float duration) =>
-            new ValueTween<Vector2>(node, duration, () => node.SceneObject.Position, (start, t) => node.SceneObject.Position = start + offset * t);
+            new ValueTween<Vector2>(node, duration, () => node.SceneObject.Position,
+                (start, t) => node.SceneObject.Position = start + offset * t);
 
         public ValueTween MoveToWorld(Vector2 point, float duration) =>
             Vector(node, point, duration, static target => target.WorldPosition, static (target, value) => target.WorldPosition = value);
@@ -39,7 +42,8 @@ public static class Motions
         {
             var swings = Math.Max((int)(vibrato * duration), 2);
             return new ValueTween<Vector2>(
-                node, duration, () => node.SceneObject.Scale, (start, t) => node.SceneObject.Scale = start + punch * Swing(t, swings, elasticity))
+                node, duration, () => node.SceneObject.Scale,
+                (start, t) => node.SceneObject.Scale = start + punch * Swing(t, swings, elasticity))
                 .Eased(Ease.Linear);
         }
 
@@ -76,7 +80,8 @@ public static class Motions
     public static ValueTween FillTo(this Picture picture, float fill, float duration) =>
         new ValueTween<float>(picture, duration, () => picture.Fill, (start, t) => picture.Fill = float.Lerp(start, fill, t));
 
-    private static ValueTween<float> Number(ISceneNode node, float end, float duration, Func<SceneObject, float> get, Action<SceneObject, float> set) =>
+    private static ValueTween<float> Number(
+        ISceneNode node, float end, float duration, Func<SceneObject, float> get, Action<SceneObject, float> set) =>
         new(node, duration, () => get(node.SceneObject), (start, t) => set(node.SceneObject, float.Lerp(start, end, t)));
 
     private static ValueTween<Vector2> Vector(

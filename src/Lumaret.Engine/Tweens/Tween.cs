@@ -88,7 +88,10 @@ public abstract class Tween
             Advance(TotalDuration, notify: true);
     }
 
-    /// <summary>Shows the state at <paramref name="time"/>, its delay included, and pauses there. No callback runs and it stays alive.</summary>
+    /// <summary>
+    /// Shows the state at <paramref name="time"/>, its delay included, and pauses there. No callback runs and it stays
+    /// alive.
+    /// </summary>
     public void Seek(float time)
     {
         if (!IsAlive)

@@ -153,7 +153,8 @@ public sealed class VideoPlayer : Behaviour, IDisposable
     }
 
     private static void WhenDone<T>(Task<T?>? task, Action<T?> release) =>
-        task?.ContinueWith(done => release(done.IsCompletedSuccessfully ? done.ResultOnceDone() : default), TaskContinuationOptions.ExecuteSynchronously);
+        task?.ContinueWith(done => release(done.IsCompletedSuccessfully ? done.ResultOnceDone() : default),
+            TaskContinuationOptions.ExecuteSynchronously);
 
     private void Silence()
     {
@@ -170,7 +171,8 @@ public sealed class VideoPlayer : Behaviour, IDisposable
         ShowDecodedFrame();
     }
 
-    private void BeginDecoding(VideoDecoder decoder, int frame) => _decoding = Stage.Current.Host.RunInBackground(() => decoder.Decode(frame));
+    private void BeginDecoding(VideoDecoder decoder, int frame) =>
+        _decoding = Stage.Current.Host.RunInBackground(() => decoder.Decode(frame));
 
     private void ShowDecodedFrame()
     {

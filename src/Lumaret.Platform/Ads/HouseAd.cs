@@ -13,7 +13,10 @@ public sealed record AdColors(Color Background, Color Panel, Color Text, Color M
 /// <param name="RewardCountdown">The caption of a rewarded video, given the whole seconds left until it pays.</param>
 public sealed record AdTexts(string Marker, string Get, Func<int, string> RewardCountdown, string RewardEarned, string Close);
 
-/// <summary>What the game lends to its house ads. It is asked whenever an ad is put up, so it may follow the theme and the language.</summary>
+/// <summary>
+/// What the game lends to its house ads. It is asked whenever an ad is put up, so it may follow the theme and the
+/// language.
+/// </summary>
 public interface IHouseAdSource
 {
     /// <summary>Raised when the words change, so that an ad that is up can show them anew.</summary>

@@ -55,7 +55,8 @@ public sealed class HouseAdMediation(IHouseAdSource source) : IAdMediation
         FullScreenAd.Open(ad, slot.Format, source, step =>
         {
             _isScreenTaken = step is not (AdStep.Closed or AdStep.ShowFailed);
-            Report(new(slot, step, step == AdStep.ShowFailed ? AdError.BrokenMedia : AdError.None, step == AdStep.Rewarded ? Reward : default));
+            Report(new(slot, step, step == AdStep.ShowFailed ? AdError.BrokenMedia : AdError.None,
+                step == AdStep.Rewarded ? Reward : default));
         });
     }
 

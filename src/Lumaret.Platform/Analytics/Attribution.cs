@@ -111,7 +111,8 @@ internal sealed class LocalAttribution(IHost host) : IAttribution
     }
 
     private string Sign(AttributionOptions options, string token) => Convert.ToHexStringLower(HMACSHA256.HashData(
-        options.Secret.SelectMany(BitConverter.GetBytes).ToArray(), Encoding.UTF8.GetBytes($"{options.AppToken} {InstallationId} {token}")));
+        options.Secret.SelectMany(BitConverter.GetBytes).ToArray(),
+        Encoding.UTF8.GetBytes($"{options.AppToken} {InstallationId} {token}")));
 
     private void Tell(Severity severity, string message)
     {

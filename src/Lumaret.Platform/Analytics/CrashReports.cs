@@ -34,7 +34,8 @@ internal sealed class LocalCrashReports : ICrashReports
         {
             _file.Append(
                 "exception",
-                [("type", exception.GetType().FullName), ("message", exception.Message), ("trace", exception.StackTrace), ("count", count)]);
+                [("type", exception.GetType().FullName), ("message", exception.Message), ("trace", exception.StackTrace),
+                    ("count", count)]);
         }
     }
 }

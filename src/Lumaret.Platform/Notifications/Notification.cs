@@ -23,7 +23,10 @@ public sealed class Notification
     public string? LargeIcon { get; set; }
 }
 
-/// <summary>A kind of notifications, and how they announce themselves. The cards of this machine can only vibrate; the rest is kept for the record.</summary>
+/// <summary>
+/// A kind of notifications, and how they announce themselves. The cards of this machine can only vibrate; the rest is
+/// kept for the record.
+/// </summary>
 public sealed record NotificationChannel(string Id, string Name, string Description, bool Vibrates)
 {
     public bool ShowsBadge { get; init; }

@@ -86,7 +86,8 @@ public sealed class NotificationCard(Notification notification, INotificationSch
 
     public void OnPointerClick(PointerEvent pointer) => scheduler.Dismiss(Notification.Id);
 
-    internal static NotificationCard Show(SceneObject parent, Notification notification, NotificationChannel channel, INotificationScheduler scheduler)
+    internal static NotificationCard Show(
+        SceneObject parent, Notification notification, NotificationChannel channel, INotificationScheduler scheduler)
     {
         var card = new NotificationCard(notification, scheduler);
         var source = notification.Subtitle.Length > 0 ? notification.Subtitle : channel.Name;

@@ -2,10 +2,15 @@ using Linkfall.Gameplay.Board;
 
 namespace Linkfall.Tests.Playing;
 
-/// <summary>The links that a board offers a player: chains of equal neighbours, each cell once, as cells in the order of the drag.</summary>
+/// <summary>
+/// The links that a board offers a player: chains of equal neighbours, each cell once, as cells in the order of the
+/// drag.
+/// </summary>
 public static class MoveFinder
 {
-    /// <summary>The pieces on the board, row by row from the bottom left, so that a search does not hang on the order of the model.</summary>
+    /// <summary>
+    /// The pieces on the board, row by row from the bottom left, so that a search does not hang on the order of the model.
+    /// </summary>
     public static List<GameEntity> Pieces(GameContext game) =>
         [.. game.GetGroup(PieceService.PieceMatcher).OrderBy(piece => piece.positionY.Value).ThenBy(piece => piece.positionX.Value)];
 
@@ -19,7 +24,10 @@ public static class MoveFinder
     public static Int2[]? Pair(GameContext game) =>
         Pieces(game).FirstOrDefault(HasMove) is { } piece ? Cells([piece, Extensions([piece]).First()]) : null;
 
-    /// <summary>A chain of <paramref name="shortest"/> to <paramref name="longest"/> pieces as far as the board allows, from a random start; null if it has no move.</summary>
+    /// <summary>
+    /// A chain of <paramref name="shortest"/> to <paramref name="longest"/> pieces as far as the board allows, from a random
+    /// start; null if it has no move.
+    /// </summary>
     public static Int2[]? Random(GameContext game, Random random, int shortest = 2, int longest = 5)
     {
         foreach (var start in Pieces(game).OrderBy(_ => random.Next()))

@@ -42,7 +42,12 @@ public sealed class Player : StageDriver
         int seed = 1,
         Rect? safeArea = null)
     {
-        var host = new HeadlessHost { Device = new(language, country, "Desktop", "Headless"), Seed = seed, SafeArea = safeArea ?? Screen.Bounds };
+        var host = new HeadlessHost
+        {
+            Device = new(language, country, "Desktop", "Headless"),
+            Seed = seed,
+            SafeArea = safeArea ?? Screen.Bounds,
+        };
         if (data is not null)
         {
             foreach (var file in Directory.GetFiles(data))
@@ -109,7 +114,9 @@ public sealed class Player : StageDriver
         {
             var size = Game.boardSize.Value;
             return string.Join(" / ", Enumerable.Range(0, size.Y).Reverse().Select(y => string.Join(' ', Enumerable.Range(0, size.X)
-                .Select(x => Game.GetEntityWithPosition(x, y) is { } piece ? piece.pieceScore.Value.ToString(CultureInfo.InvariantCulture) : "."))));
+                .Select(x => Game.GetEntityWithPosition(x, y) is { } piece
+                    ? piece.pieceScore.Value.ToString(CultureInfo.InvariantCulture)
+                    : "."))));
         }
     }
 
