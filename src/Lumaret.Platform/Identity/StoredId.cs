@@ -1,4 +1,3 @@
-using System.Text;
 using Lumaret.Engine;
 
 namespace Lumaret.Platform.Identity;
@@ -16,35 +15,13 @@ internal static class StoredId
                 return stored.ToString();
 
             var id = Guid.NewGuid().ToString();
-            Write(path, id);
+            WholeFile.Write(path, id);
             return id;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Cannot keep {Path.GetFileName(path)}: {exception.Message}");
             return null;
-        }
-    }
-
-    // Written aside and renamed, so that a full disk leaves the file whole or absent, never empty.
-    private static void Write(string path, string id)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var draft = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(draft, FileMode.Create, FileAccess.Write))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(id));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(draft, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(draft);
-            throw;
         }
     }
 }

@@ -110,7 +110,7 @@ internal sealed class WebRemoteSettings(IHost host) : IRemoteSettings
     {
         try
         {
-            File.WriteAllText(
+            WholeFile.Write(
                 _cachePath, new JsonObject { ["address"] = _address, ["time"] = answer.Time, ["text"] = answer.Text }.ToJsonString());
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
