@@ -24,7 +24,7 @@ public sealed class UnusedSpriteTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ASpriteOnTheScreenIsKeptAndOneOffItIsReadAgain(bool besideAPulse)
+    public void A_sprite_on_the_screen_is_kept_and_one_off_it_is_read_again(bool besideAPulse)
     {
         Paint("#ff0000");
         var (dot, pulse) = (new Picture(Resources.GetSprite("dot")).Stretched(), new Picture(Shape.Round).Sized(100));

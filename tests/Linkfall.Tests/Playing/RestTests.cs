@@ -55,7 +55,7 @@ public sealed class RestTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 1080)]
-    public void EveryFrameOfPlayLooksAsDrawnAfresh(int width, int height)
+    public void Every_frame_of_play_looks_as_drawn_afresh(int width, int height)
     {
         const int Moves = 6;
         using var game = Player.Start(preferences: new Dictionary<string, object>

@@ -7,7 +7,10 @@ public sealed class AppStoreService
 {
     public static AppStoreService Instance { get; internal set; } = new();
 
-    public void OpenPlayStore(string packageId) => Browser.Open("market://details?id=" + Uri.EscapeDataString(packageId));
+    public void OpenPlayStore(string packageId) => Browser.Open(PageOf(packageId));
+
+    /// <summary>The address of an app's store page, for what opens it later, such as an ad.</summary>
+    public static string PageOf(string packageId) => "market://details?id=" + Uri.EscapeDataString(packageId);
 }
 
 /// <summary>Makes the store opener, and tells the browser which web page stands in for the store.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Linkfall.Frame.Config;
+using Linkfall.Frame.Store;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Ui.Texts;
 using Lumaret.Platform.Ads;
@@ -67,6 +68,6 @@ public sealed class HouseAdSource : IHouseAdSource, IAnyLocalizationListener
         var taglineKey = $"Ads.Tagline.{channel.Name}";
         var tagline = Localized[taglineKey] is var text && text != taglineKey ? text : "";
         return new(channel.Name, tagline, stories.BuildStoriesMetaPath(channel.IconUrl), new(stories.BuildStoriesVideoPath(story.VideoUrl)),
-            "market://details?id=" + Uri.EscapeDataString(channel.AppId));
+            AppStoreService.PageOf(channel.AppId));
     }
 }

@@ -81,11 +81,7 @@ public sealed class MoveStopTests
         game.UntilGameStarts().Settle();
         game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
         before = InMemory();
-        var (from, to) = game.Game.GetGroup(PieceService.PieceMatcher)
-            .Select(piece => (piece, next: PieceService.GetNeighbours(piece)
-                .FirstOrDefault(next => next.pieceScore.Value == piece.pieceScore.Value)))
-            .First(pair => pair.next is not null);
-        game.Link(from.GetPosition(), to!.GetPosition());
+        game.Link(MoveFinder.Pair(game.Game)!);
         return game;
     }
 
