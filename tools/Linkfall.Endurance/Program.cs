@@ -38,7 +38,7 @@ for (var step = 0; ; step++)
     }
 
     if (IsOnBoard())
-        Link(game.hasTutorialState ? game.tutorialState.Value.TargetLink : MoveFinder.Pair(game) ?? [new(0, 0)]);
+        Link(MoveFinder.Next(game) ?? [new(0, 0)]);
     else if (contexts.app.goBackActions.Value.Count > 0 && step % 3 != 2)
         driver.PressKey(Key.Escape);
     else if (driver.Stage.Tree.FindShown<MainMenuView>().SingleOrDefault() is { } menu)

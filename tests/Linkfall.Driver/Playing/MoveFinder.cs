@@ -20,6 +20,9 @@ public static class MoveFinder
 
     public static bool HasMove(GameEntity piece) => Extensions([piece]).Any();
 
+    /// <summary>The link that the tutorial's step asks for, else the first two equal neighbours; null if the board has no move.</summary>
+    public static Int2[]? Next(GameContext game) => game.hasTutorialState ? game.tutorialState.Value.TargetLink : Pair(game);
+
     /// <summary>The first two equal neighbours, or null if the board has no move.</summary>
     public static Int2[]? Pair(GameContext game) =>
         Pieces(game).FirstOrDefault(HasMove) is { } piece ? Cells([piece, Extensions([piece]).First()]) : null;

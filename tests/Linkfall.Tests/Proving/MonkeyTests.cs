@@ -108,7 +108,7 @@ public sealed class MonkeyTests
         switch (roll)
         {
             case < 25 when game.Game.hasBoardSize:
-                var cells = game.Game.hasTutorialState ? game.Game.tutorialState.Value.TargetLink : Soundness.FindMove(game);
+                var cells = MoveFinder.Next(game.Game);
                 game.Link(cells ?? [new(0, 0)]);
                 return "a move";
             case < 35:

@@ -70,7 +70,7 @@ internal static class Soundness
             return false;
         }
 
-        var cells = game.Game.hasTutorialState ? game.Game.tutorialState.Value.TargetLink : FindMove(game);
+        var cells = MoveFinder.Next(game.Game);
         if (cells is not [var first, var second, ..])
             return false;
 
