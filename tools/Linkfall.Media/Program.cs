@@ -1,10 +1,17 @@
 using Linkfall.Media;
 
-if (args is not [var assets] || !Directory.Exists(assets))
+if (args is not ([_] or [_, "pages"]) || !Directory.Exists(args[0]))
 {
-    Console.Error.WriteLine("Makes the sounds, videos and icons. Give it the assets folder to write them to.");
+    Console.Error.WriteLine("Makes the sounds, videos, icons and pages. Give it the assets folder to write them to, and 'pages' for "
+        + "the pages alone.");
     return 2;
 }
+
+var assets = args[0];
+foreach (var (path, html) in Pages.All)
+    Write(path, System.Text.Encoding.UTF8.GetBytes(html));
+if (args is [_, "pages"])
+    return 0;
 
 foreach (var (name, sound) in Sounds.Effects)
     Write($"sounds/{name}.wav", sound.ToWav());
