@@ -13,6 +13,8 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     private bool _isClosing;
     private bool _isButtonDown;
 
+    private TimeSpan Now => host.Time.GetElapsedTime(_started);
+
     public void Run()
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
@@ -35,8 +37,6 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
             stage.Step(0);
         stage.Quit();
     }
-
-    private TimeSpan Now => host.Time.GetElapsedTime(_started);
 
     private static void RequestClose(PosixSignalContext signal)
     {
