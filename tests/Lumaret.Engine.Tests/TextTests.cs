@@ -71,15 +71,19 @@ public sealed class TextTests : StageTest
     [InlineData("プライバシーに同意", 6.5f, "プライバシー / に同意")]
     [InlineData("ありません。", 5.5f, "ありま / せん。")]
     [InlineData("ありません。\n次", 5.5f, "ありま / せん。 / 次")]
-    public void JapaneseLinesBreakBetweenWordsAndLeaveNoCharacterAlone(string text, float width, string expected)
-    {
-        var shaped = new ShapedText(text, Font.Regular, isRich: true);
-        var lines = new List<TextLine>();
-        shaped.Wrap(width, lines);
+    public void JapaneseLinesBreakBetweenWordsAndLeaveNoCharacterAlone(string text, float width, string expected) =>
+        Assert.Equal(expected, Lines(text, width));
 
-        var shown = lines.Select(line => string.Concat(shaped.Words.Skip(line.FirstWord).Take(line.WordCount)
-            .SelectMany(word => word.Fragments).Select(fragment => fragment.Span.Text)));
-        Assert.Equal(expected, string.Join(" / ", shown));
+    /// <summary>Where zero-width spaces ('|') part the phrases and word joiners glue the rest, lines break only between phrases.</summary>
+    [Theory]
+    [InlineData("送信できませんでした", 5.5f, "送信できませんでした")]
+    [InlineData("同じ|ピースが|隣り合うように|並べ替えます。", 8, "同じピースが / 隣り合うように / 並べ替えます。")]
+    [InlineData("接続を|確認して、|もう一度|お試しください。", 10, "接続を確認して、 / もう一度 / お試しください。")]
+    [InlineData("「analytics」|フォルダーに", 6, "「analytics」 / フォルダーに")]
+    public void Marked_phrases_stay_whole(string text, float width, string expected)
+    {
+        var glued = string.Join('\u200B', text.Split('|').Select(phrase => string.Join('\u2060', phrase.ToCharArray())));
+        Assert.Equal(expected, Lines(glued, width));
     }
 
     [Fact]
@@ -166,6 +170,16 @@ public sealed class TextTests : StageTest
     [InlineData("key = ${other}\nother = ${key}", "${key}")]
     [InlineData("no entry", null)]
     public void Property_text_is_parsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
+
+    private static string Lines(string text, float width)
+    {
+        var shaped = new ShapedText(text, Font.Regular, isRich: true);
+        var lines = new List<TextLine>();
+        shaped.Wrap(width, lines);
+
+        return string.Join(" / ", lines.Select(line => string.Concat(shaped.Words.Skip(line.FirstWord).Take(line.WordCount)
+            .SelectMany(word => word.Fragments).Select(fragment => fragment.Span.Text)).TrimEnd()));
+    }
 
     /// <summary>The sum of the white text's coverage on black, drawn large.</summary>
     private long Ink(string text, FontWeight weight, string? language = "ja")
