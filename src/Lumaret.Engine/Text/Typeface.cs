@@ -16,6 +16,7 @@ internal sealed class Typeface
     private static readonly ConcurrentDictionary<FontWeight, Typeface> PackagedFaces = [];
     private static readonly Lazy<Dictionary<string, ReadOnlyMemory<byte>>> PackagedFiles = new(ReadPackagedFiles);
     private static readonly ConcurrentDictionary<string, Typeface[]> LanguageFaces = [];
+    private static readonly ConcurrentDictionary<(string Assets, string Language, FontWeight Weight), Typeface?> LanguageFace = [];
 
     private readonly SKShaper _shaper;
     private readonly SKFont _shapingFont;
@@ -52,7 +53,8 @@ internal sealed class Typeface
     /// such as "ja"); null where they bring none.
     /// </summary>
     public static Typeface? PackagedFor(string assetsPath, string language, FontWeight weight) =>
-        Nearest(FacesIn(Path.Combine(assetsPath, "fonts", language.Split('-')[0])), weight);
+        LanguageFace.GetOrAdd((assetsPath, language, weight), static key =>
+            Nearest(FacesIn(Path.Combine(key.Assets, "fonts", key.Language.Split('-')[0])), key.Weight));
 
     /// <summary>The face nearest in weight among those of any language in the assets that has the character, or null.</summary>
     public static Typeface? PackagedWith(string assetsPath, int character, FontWeight weight)
