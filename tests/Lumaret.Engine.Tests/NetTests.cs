@@ -60,7 +60,8 @@ public sealed class NetTests : StageTest
 
     /// <summary>
     /// Pages of the game's folder open as file addresses; however the address is written, whatever lies outside the folder once every
-    /// link is followed is refused, and so is anything there that is not a page.
+    /// link is followed is refused, even in a folder beside it whose name begins with its own, and so is anything there that is not a
+    /// page.
     /// </summary>
     [Theory]
     [InlineData("pages/a.html", "pages/a.html")]
@@ -74,6 +75,8 @@ public sealed class NetTests : StageTest
     [InlineData("pages/..%2F..%2F..%2Foutside.html", null)]
     [InlineData("{assets}/pages/%2E%2E/%2E%2E/%2E%2E/outside.html", null)]
     [InlineData("{outside}", null)]
+    [InlineData("{assets}-old/a.html", null)]
+    [InlineData("../assets-old/a.html", null)]
     [InlineData("pages/link.html", null)]
     [InlineData("linked/b.html", null)]
     [InlineData("pages/notes.txt", null)]
@@ -85,9 +88,11 @@ public sealed class NetTests : StageTest
         var game = Directory.CreateDirectory(Path.Combine(Host.DataPath, "game", "assets")).FullName;
         var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;
         var elsewhere = Directory.CreateDirectory(Path.Combine(Host.DataPath, "elsewhere")).FullName;
+        var beside = Directory.CreateDirectory(game + "-old").FullName;
         var outside = Path.Combine(Host.DataPath, "outside.html");
         foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"),
-            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
+            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"),
+            Path.Combine(beside, "a.html"), outside])
         {
             File.WriteAllText(file, "<!DOCTYPE html>");
         }
