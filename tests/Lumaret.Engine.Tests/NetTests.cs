@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumaret.Engine.Net;
 
 namespace Lumaret.Engine.Tests;
@@ -29,6 +30,24 @@ public sealed class NetTests : StageTest
     {
         using var server = new LoopbackServer { Hangs = true };
         Assert.True(Finish(WebRequest.Get(server.Address.AbsoluteUri)).IsNetworkError);
+    }
+
+    /// <summary>
+    /// The frame waits in real time for an answer that is on its way, and not for a request that a server holds beside it, made later.
+    /// </summary>
+    [Fact]
+    public void A_frame_waits_for_a_slow_answer_and_not_for_a_held_request_beside_it()
+    {
+        using var slow = new LoopbackServer { Body = "late", Delay = TimeSpan.FromSeconds(0.3) };
+        using var holding = new LoopbackServer { Hangs = true };
+        using var answered = WebRequest.Get(slow.Address.AbsoluteUri);
+        using var held = WebRequest.Get(holding.Address.AbsoluteUri);
+
+        var watch = Stopwatch.StartNew();
+        Driver.RunFrame();
+
+        Assert.Equal((true, "late", false), (answered.IsDone, answered.Text, held.IsDone));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), $"The frame took {watch.Elapsed.TotalSeconds:0.0} s.");
     }
 
     [Fact]
