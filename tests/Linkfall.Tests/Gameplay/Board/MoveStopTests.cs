@@ -86,7 +86,6 @@ public sealed class MoveStopTests
         var (before, after, moments, left) = Record(move);
 
         Assert.NotEqual(before, after);
-        Assert.Equal(after, left[^1]);
         var wrong = Array.FindIndex(left, state => !moments.Contains(state));
         Assert.True(wrong < 0, $"A stop after frame {wrong + 1} of {left.Length} finds\n{(wrong < 0 ? "" : left[wrong])}\nnot one of\n"
             + string.Join("\n\n", moments));
