@@ -132,7 +132,7 @@ public sealed class ConsentRunTests
     {
         using var server = new LoopbackServer();
         using var folder = Reachable();
-        using var game = Player.Start(data: folder.Path, preferences: TutorialDone);
+        using var game = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
         game.Host.Routes["status.vantorq.example"] = server.Address;
         game.UntilGameStarts().WaitUntil(() => game.App.reachability.Value == Reachability.Online, seconds: 5);
 
@@ -154,36 +154,53 @@ public sealed class ConsentRunTests
         double withNetwork;
         using (var server = new LoopbackServer())
         {
-            using var online = Player.Start(data: folder.Path, preferences: TutorialDone);
+            using var online = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
             foreach (var host in (string[])["status.vantorq.example", "config.vantorq.example", "privacy.vantorq.example"])
                 online.Host.Routes[host] = server.Address;
             online.UntilGameStarts();
             withNetwork = Clock.RealTime;
         }
 
-        using var offline = Player.Start(data: folder.Path, preferences: TutorialDone);
+        using var offline = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
         offline.UntilGameStarts();
         Assert.InRange(Clock.RealTime, 0, withNetwork + 0.1);
         offline.WaitUntil(() => offline.App.reachability.Value == Reachability.Offline, seconds: 20);
     }
 
-    /// <summary>A data folder whose remote settings, fetched in an earlier run, switch the checks of the connection on.</summary>
+    /// <summary>
+    /// A data folder whose remote settings, fetched in an earlier run from the address that the game's files set, switch the checks of
+    /// the connection on. The game's files are the packaged ones but for that address.
+    /// </summary>
     private static TemporaryFolder Reachable()
     {
+        const string Address = "https://config.vantorq.example/linkfall.json";
         var folder = new TemporaryFolder();
-        var settings = JsonNode.Parse(File.ReadAllText(
-            System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets", "config", "RemoteConfig.json")))!;
+        var packaged = System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets");
+        foreach (var entry in Directory.GetFileSystemEntries(packaged).Where(entry => System.IO.Path.GetFileName(entry) != "config"))
+            File.CreateSymbolicLink(System.IO.Path.Combine(folder.Assets, System.IO.Path.GetFileName(entry)), entry);
+        var config = Directory.CreateDirectory(System.IO.Path.Combine(folder.Assets, "config")).FullName;
+        foreach (var file in Directory.GetFiles(System.IO.Path.Combine(packaged, "config")))
+            File.Copy(file, System.IO.Path.Combine(config, System.IO.Path.GetFileName(file)));
+        var service = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(config, "Service.json")))!;
+        service["RemoteConfigUrl"] = Address;
+        File.WriteAllText(System.IO.Path.Combine(config, "Service.json"), service.ToJsonString());
+
+        var settings = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(config, "RemoteConfig.json")))!;
         settings["App.UseReachability"] = true;
-        var cache = new JsonObject { ["address"] = null, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
+        var cache = new JsonObject { ["address"] = Address, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "remote-settings.json"), cache.ToJsonString());
         return folder;
     }
 
     private sealed class TemporaryFolder : IDisposable
     {
-        public string Path { get; } = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
+        private readonly string _root = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
 
-        public void Dispose() => Directory.Delete(Path, recursive: true);
+        public string Path => Directory.CreateDirectory(System.IO.Path.Combine(_root, "data")).FullName;
+
+        public string Assets => Directory.CreateDirectory(System.IO.Path.Combine(_root, "assets")).FullName;
+
+        public void Dispose() => Directory.Delete(_root, recursive: true);
     }
 
     private static T Shown<T>(Player game) where T : Behaviour => game.Stage.Tree.FindShown<T>().Single();
