@@ -13,6 +13,9 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 {
     public const string AssetName = "GdprOptOutPopup";
 
+    /// <summary>The data buttons' text size, near the copy's; it shrinks below this only where two lines do not hold it.</summary>
+    public const float DataButtonTextSize = 36;
+
     public UiButton AccessDataButton { get; private set; } = null!;
 
     public UiButton DeleteDataButton { get; private set; } = null!;
@@ -51,11 +54,13 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
             view.DeleteDataButton = DataButton(Localization.KeyGdprOptOutDeleteDataButton)),
         view.SaveButton = Button(Localization.KeyGdprOptOutSaveButton, UiButtonStyle.Accent1)));
 
-    /// <summary>Half a row wide, so its words stay on one line and shrink there rather than crowd two.</summary>
+    /// <summary>
+    /// Half a row wide, at about the size of the copy beside it: words too long for one line take two rather than shrink below it.
+    /// </summary>
     private static UiButton DataButton(string key)
     {
-        var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(36);
-        button.Label.Stretched(new Insets(24, 10, 24, 18)).Label.Wraps = false;
+        var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(DataButtonTextSize);
+        button.Label.Stretched(new Insets(24, 10, 24, 18));
         return button;
     }
 
