@@ -101,7 +101,6 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     {
         Contexts.audio.CreateGameAudio(Contexts.config.view.GoalCompleteSfx);
         _marking?.Kill();
-        _showsFinished = false;
         UpdateDescription();
         _showsFinished = true;
         SetActive();
