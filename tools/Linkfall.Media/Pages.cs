@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lumaret.Engine.Text;
 
 namespace Linkfall.Media;
 
@@ -62,6 +63,7 @@ internal static class Pages
             foreach (var page in pages)
                 yield return ($"pages/store/{Publisher}{page.Id}.html", Store(page, pages.Where(other => other != page)));
             yield return ("pages/social/linkfall.html", Social());
+            yield return ("pages/fonts.css", FontFaces());
         }
     }
 
@@ -125,6 +127,32 @@ internal static class Pages
         return Close(html);
     }
 
+    /// <summary>
+    /// The game's own typeface in the weights that the pages use, within the style sheet itself: a browser may refuse a font file
+    /// beside a page opened from disk, but not one written into its style.
+    /// </summary>
+    private static string FontFaces()
+    {
+        var css = new StringBuilder("/* Inter, the game's typeface, under the SIL Open Font License 1.1. Made by the media tool. */\n");
+        foreach (var font in (Font[])[Font.Regular, Font.Bold])
+        {
+            css.Append(CultureInfo.InvariantCulture, $$"""
+                @font-face {
+                  font-family: Inter;
+                  font-weight: {{(int)font.Weight}};
+                  src: url("data:font/ttf;base64,\
+                {{Wrapped(Convert.ToBase64String(font.PackagedFile.Span))}}") format("truetype");
+                }
+
+                """);
+        }
+
+        return css.ToString();
+    }
+
+    // A backslash at the end of a line continues a string in a style sheet.
+    private static string Wrapped(string text) => string.Join("\\\n", text.Chunk(120).Select(chunk => new string(chunk)));
+
     private static void Open(StringBuilder html, string title, string bodyStyle, string icon, string kind) =>
         html.Append(CultureInfo.InvariantCulture, $"""
         <!DOCTYPE html>
@@ -133,6 +161,7 @@ internal static class Pages
           <meta charset="utf-8" />
           <meta name="viewport" content="width=device-width, initial-scale=1" />
           <title>{Text(title)}</title>
+          <link rel="stylesheet" href="../fonts.css" />
           <link rel="stylesheet" href="../page.css" />
         </head>
         <body{bodyStyle}>

@@ -57,14 +57,17 @@ public sealed class ConsentRunTests
         var settings = Shown<GdprOptOutPopup>(game);
         Assert.False(game.App.isContinueWithGdprConsent);
 
-        // With no network the request fails, and the form stays behind the news.
+        // The choice of the first start applies in this very run.
+        Assert.StartsWith("Your choice applies at once.", settings.Subtitle.Text, StringComparison.Ordinal);
+        Assert.Contains("The choice you make now applies at once", settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
+
+        // As shipped, a request has no address: it says where the data stays, and blames no network.
         game.Tap(settings.AccessDataButton).Settle();
         var access = Shown<GdprAccessDataPopup>(game);
-        game.Tap(access.EmailInputLabel).Type("me@mail.example").Settle();
-        game.Tap(access.SendRequestButton).Settle();
-        game.Tap(Shown<GdprFailPopup>(game).OkButton).Settle();
-        Assert.Equal("me@mail.example", Shown<GdprAccessDataPopup>(game).EmailInputLabel.Text);
-        Leave<GdprAccessDataPopup>(game);
+        Assert.Contains("sends your data nowhere", access.LocalText.Text, StringComparison.Ordinal);
+        Assert.Equal(game.Host.DataPath, access.DataFolderLabel.Text);
+        game.Tap(access.OkButton).Settle();
+        Assert.Same(settings, Shown<GdprOptOutPopup>(game));
         game.Tap(settings.DeleteDataButton).Settle();
         Leave<GdprDeleteDataPopup>(game);
 
@@ -91,10 +94,23 @@ public sealed class ConsentRunTests
         var settings = Shown<GdprOptOutPopup>(game);
         Assert.Equal((true, true), (settings.AdvertisingSwitch.IsToggled, settings.AnalyticsSwitch.IsToggled));
 
+        // Nobody was asked at the start, so no choice here applies at once: each text says so, and the run bears it out.
+        Assert.StartsWith("A change takes effect the next time the game starts.", settings.Subtitle.Text, StringComparison.Ordinal);
+        Assert.Contains("still recorded in this session", settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("at once", settings.Subtitle.Text + settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
         game.Tap(settings.AnalyticsButton).Settle().Tap(settings.SaveButton).Settle();
-        game.Tap(Shown<GdprOptOutConfirmationScreenView>(game).ConfirmButton).Settle();
+        var confirmation = Shown<GdprOptOutConfirmationScreenView>(game);
+        Assert.Contains("from the next start on", confirmation.Text.Text, StringComparison.Ordinal);
+        game.Tap(confirmation.ConfirmButton).Settle();
         Assert.Equal(GdprStatus.OptOut, game.App.gdprAnalytics.Value);
         Assert.Contains(Lines(game, "social-network.jsonl"), line => line.Contains("\"event\":\"gdpr_optout\"", StringComparison.Ordinal));
+        var recorded = Lines(game, "usage-statistics.jsonl").Length;
+        game.Restart();
+        Assert.True(Lines(game, "usage-statistics.jsonl").Length > recorded);
+
+        recorded = Lines(game, "usage-statistics.jsonl").Length;
+        game.UntilGameStarts().Settle().Restart();
+        Assert.Equal(recorded, Lines(game, "usage-statistics.jsonl").Length);
     }
 
     [Fact]

@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Linkfall.Tests.Staging;
 using Linkfall.Ui.Texts;
 using Lumaret.Engine.Net;
 
 namespace Linkfall.Tests.Services;
 
-public sealed class ShippedPageTests : IDisposable
+public sealed partial class ShippedPageTests : IDisposable
 {
     private readonly StageDriver _driver = new();
 
@@ -31,4 +32,26 @@ public sealed class ShippedPageTests : IDisposable
             Assert.Equal(name, ShippedPages.AppShownBy(Browser.Resolve("market://details?id=" + id)!));
         Assert.Equal("Linkfall", ShippedPages.AppShownBy(Browser.Resolve(Localization.Load("English").LinksInstagram)!));
     }
+
+    /// <summary>The pages ask for the game's typeface first, and bring it: a browser has none of that name to fall back on.</summary>
+    [Fact]
+    public void Every_page_brings_the_typeface_that_its_style_asks_for()
+    {
+        var pages = Path.Combine(ShippedPages.AssetsFolder, "pages");
+        Assert.Matches(@"font: [^;]* Inter,", File.ReadAllText(Path.Combine(pages, "page.css")));
+        var faces = FontFaces.Matches(File.ReadAllText(Path.Combine(pages, "fonts.css"))).ToDictionary(
+            face => face.Groups["weight"].Value, face => Convert.FromBase64String(face.Groups["data"].Value.Replace("\\\n", "")));
+        Assert.Equal(["400", "700"], faces.Keys.Order());
+        Assert.True(faces["400"].AsSpan().SequenceEqual(Font.Regular.PackagedFile.Span));
+        Assert.True(faces["700"].AsSpan().SequenceEqual(Font.Bold.PackagedFile.Span));
+
+        var files = Directory.GetFiles(pages, "*.html", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        Assert.All(files, file =>
+            Assert.Contains("<link rel=\"stylesheet\" href=\"../fonts.css\" />", File.ReadAllText(file), StringComparison.Ordinal));
+    }
+
+    [GeneratedRegex(@"font-family: Inter;\s*font-weight: (?<weight>\d+);\s*src: url\(""data:font/ttf;base64,\\\n(?<data>[^""]+)""\)",
+        RegexOptions.None)]
+    private static partial Regex FontFaces { get; }
 }
