@@ -9,14 +9,14 @@ internal static class Wait
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
 
     /// <summary>Asks again and again until the answer is yes, and fails after a minute of no.</summary>
-    public static void Until(string what, Func<bool> condition)
+    public static void Until(string what, Func<bool> condition, TimeSpan? poll = null)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > Patience)
                 throw new CheckFailed($"waited in vain for {what}");
-            Thread.Sleep(Poll);
+            Thread.Sleep(poll ?? Poll);
         }
     }
 

@@ -42,7 +42,9 @@ internal sealed class Checks(Game game, string pictures)
             var outcome = Processes.Run(start);
             var said = (outcome.Output + outcome.Errors).TrimEnd('\n');
             var command = string.Join(' ', [start.FileName, .. start.ArgumentList]);
-            if (outcome.Code is null or 0)
+            if (outcome.Code is null)
+                throw new CheckFailed($"'{command}' did not end at once");
+            if (outcome.Code == 0)
                 throw new CheckFailed($"'{command}' did not fail");
             if (!said.Contains(reason, StringComparison.Ordinal) || said.Contains('\n'))
                 throw new CheckFailed($"'{command}' said: {said}");
@@ -145,7 +147,7 @@ internal sealed class Checks(Game game, string pictures)
     {
         var window = game.Start();
         if (!game.ScoreIs(score))
-            throw new CheckFailed($"the score did not survive a restart: {game.Score} after {score}");
+            throw new CheckFailed($"the score did not survive a restart: {game.Score ?? "none"} after {score}");
         window.Screenshot(Path.Combine(pictures, "window-restarted.png"));
         Close(window);
     }
@@ -272,8 +274,9 @@ internal sealed class Checks(Game game, string pictures)
         window.Click((540, 769));
         Wait.For(1.5);
         window.Drag((340, 960), (540, 960));
-        // The signal goes once the game has the release, which X may hand over a moment after the pointer is let go.
-        Wait.Until("the release of the link", () => game.LoggedNear("released", (540, 960)));
+        // The signal goes once the game has the release, which X may hand over a moment after the pointer is let go, and at once,
+        // so that it comes before the frame that would play the release.
+        Wait.Until("the release of the link", () => game.LoggedNear("released", (540, 960)), TimeSpan.FromMilliseconds(1));
         game.Signal(Processes.Terminate);
         game.Finish();
         if (game.Score != "104" || StoredBoard() is not { Length: 25 } scores || scores.All(score => score == 1))
@@ -290,9 +293,11 @@ internal sealed class Checks(Game game, string pictures)
         return [.. pieces.Select(piece => piece.GetProperty("Score").GetInt32())];
     }
 
+    // The window manager's close key may be lost while the game raises its window, as it does after a hand-over; it goes again.
     private void Close(XWindow window)
     {
-        window.Close();
+        for (var tries = 0; tries < 5 && !game.Ended(TimeSpan.FromSeconds(tries == 0 ? 0 : 10)); tries++)
+            window.Close();
         game.Finish();
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
 namespace Linkfall.Window;
@@ -36,12 +37,16 @@ internal sealed partial class Game(string program, string data, bool bare) : IDi
     /// <summary>Starts the game in a window and waits until it shows a picture.</summary>
     public XWindow Start(Action<IDictionary<string, string?>>? environment = null)
     {
-        _running = new Background(Command(["--window", "540x960", "--country", "CA", "--language", "English"], environment));
+        var running = _running = new Background(Command(["--window", "540x960", "--country", "CA", "--language", "English"], environment));
         XWindow? window = null;
-        Wait.Until("the window", () => (window = XWindow.Find("Linkfall")) != null);
+        Wait.Until("the window", () => Running() && (window = XWindow.Find("Linkfall")) != null);
         var picture = Path.Combine(data, "drawn.png");
-        Wait.Until("a picture", () => window!.Screenshot(picture).Colours > 50);
+        Wait.Until("a picture", () => Running() && window!.Screenshot(picture).Colours > 50);
         return window!;
+
+        bool Running() => running.Ended(TimeSpan.Zero) is { } code
+            ? throw new CheckFailed($"the game exited with {code} at its start")
+            : true;
     }
 
     /// <summary>Waits for the game to end, which it must do successfully and with no error in its log.</summary>
@@ -56,6 +61,9 @@ internal sealed partial class Game(string program, string data, bool bare) : IDi
         if (LoggedError().IsMatch(Log))
             throw new CheckFailed("the log holds an error");
     }
+
+    /// <summary>Whether the game has ended within that time.</summary>
+    public bool Ended(TimeSpan patience) => _running?.Ended(patience) is not null;
 
     public void Signal(int signal) => Processes.Signal(_running!.Id, signal);
 
@@ -95,7 +103,22 @@ internal sealed partial class Game(string program, string data, bool bare) : IDi
     public void WritePreferences(Dictionary<string, object> values) =>
         File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(values));
 
-    public string Preferences => Read(Path.Combine(data, "preferences.json")) ?? "none";
+    /// <summary>The preferences on one line, for a message.</summary>
+    public string Preferences
+    {
+        get
+        {
+            var text = Read(Path.Combine(data, "preferences.json"));
+            try
+            {
+                return text is null ? "none" : JsonNode.Parse(text)?.ToJsonString() ?? text;
+            }
+            catch (JsonException)
+            {
+                return text!;
+            }
+        }
+    }
 
     public void Dispose() => _running?.Dispose();
 

@@ -42,8 +42,14 @@ internal static partial class Processes
     public static string? TryRun(string program, params string[] arguments) =>
         Run(Command(program, arguments)) is { Succeeded: true } outcome ? outcome.Output : null;
 
-    public static string Run(string program, params string[] arguments) => TryRun(program, arguments)
-        ?? throw new CheckFailed($"'{program} {string.Join(' ', arguments)}' failed");
+    /// <summary>What a tool printed; it must succeed.</summary>
+    public static string Run(string program, params string[] arguments)
+    {
+        var outcome = Run(Command(program, arguments));
+        return outcome.Succeeded
+            ? outcome.Output
+            : throw new CheckFailed($"'{program} {string.Join(' ', arguments)}' failed: {outcome.Errors.Trim()}");
+    }
 
     public static void Signal(int process, int signal)
     {

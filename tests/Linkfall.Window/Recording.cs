@@ -45,7 +45,7 @@ internal sealed partial class Recording
     public long Recorded()
     {
         Wait.For(0.6);
-        return new FileInfo(_path).Length;
+        return File.Exists(_path) ? new FileInfo(_path).Length : 0;
     }
 
     /// <summary>The sounds recorded between those bytes. Sounds are apart where 50 ms lie below -40 dB; the pitch counts the

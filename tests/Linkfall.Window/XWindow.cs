@@ -80,8 +80,8 @@ internal sealed class XWindow(string id)
 
     public void MoveTo(int x, int y) => Xdotool("windowmove", "--sync", id, Text(x), Text(y));
 
-    /// <summary>Closes it as a player does, with the window manager's key.</summary>
-    public void Close() => Xdotool("windowactivate", "--sync", id, "key", "alt+F4");
+    /// <summary>Closes it as a player does, with the window manager's key. Returns whether the key went.</summary>
+    public bool Close() => Processes.TryRun("xdotool", "windowactivate", "--sync", id, "key", "alt+F4") != null;
 
     private void MoveInSteps((int X, int Y) from, (int X, int Y) to, int steps)
     {
