@@ -9,8 +9,6 @@ internal sealed class XWindow(string id)
 
     private static readonly TimeSpan Step = TimeSpan.FromMilliseconds(30);
 
-    public string Id => id;
-
     /// <summary>The visible window of that title; the newest, where there are several.</summary>
     public static XWindow? Find(string title) =>
         Processes.TryRun("xdotool", "search", "--onlyvisible", "--name", $"^{title}$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries)
