@@ -1,19 +1,24 @@
+using Lumaret.Engine.Drawing;
 using SkiaSharp;
 
 namespace Linkfall.Desktop;
 
-/// <summary>Where a frame is drawn before the window shows it.</summary>
+/// <summary>The pixels that the game keeps of its window, and how the window is shown them.</summary>
 internal interface IBackBuffer : IDisposable
 {
     bool WaitsForDisplay { get; }
 
-    /// <summary>A canvas of the window's present size in pixels, or null if there is none to be had just now.</summary>
-    (SKCanvas Canvas, Int2 Size)? Begin();
+    /// <summary>The kept pixels, of the window's present size, or null if there are none to be had just now.</summary>
+    KeptPixels? Begin();
 
-    void Present();
+    /// <summary>Shows the window the part of the kept pixels that the last drawing changed.</summary>
+    void Present(Damage damage);
 }
 
-/// <summary>Skia on the window's OpenGL context.</summary>
+/// <summary>
+/// Skia on the window's OpenGL context. A swap leaves the window's buffer undefined, so the kept pixels are a texture of their own,
+/// copied whole into the buffer for each frame shown.
+/// </summary>
 internal sealed unsafe class GlBuffer : IBackBuffer
 {
     public const int StencilBits = 8;
@@ -21,6 +26,8 @@ internal sealed unsafe class GlBuffer : IBackBuffer
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly GRContext _skia;
+    private readonly KeptPixels _kept;
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private SKSurface? _surface;
     private Int2 _size;
 
@@ -29,6 +36,7 @@ internal sealed unsafe class GlBuffer : IBackBuffer
         _window = window;
         _context = context;
         _skia = skia;
+        _kept = KeptPixels.OnGpu(skia);
         WaitsForDisplay = SDL_GL_SetSwapInterval(1);
     }
 
@@ -50,7 +58,7 @@ internal sealed unsafe class GlBuffer : IBackBuffer
         return null;
     }
 
-    public (SKCanvas Canvas, Int2 Size)? Begin()
+    public KeptPixels? Begin()
     {
         int width, height;
         SDL_GetWindowSizeInPixels(_window, &width, &height);
@@ -63,56 +71,82 @@ internal sealed unsafe class GlBuffer : IBackBuffer
             _surface = SKSurface.Create(_skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
 
-        return _surface is null ? null : (_surface.Canvas, _size);
+        return _surface is not null && _kept.Fit(width, height) ? _kept : null;
     }
 
-    public void Present()
+    public void Present(Damage damage)
     {
+        _kept.Surface!.Draw(_surface!.Canvas, 0, 0, _copy);
         _skia.Flush();
         SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
     {
+        _kept.Dispose();
         _surface?.Dispose();
+        _copy.Dispose();
         _skia.Dispose();
         SDL_GL_DestroyContext(_context);
     }
 }
 
-/// <summary>Skia on the processor, into a bitmap that is copied to the window whatever its pixel format.</summary>
+/// <summary>
+/// Skia on the processor, into kept pixels of the platform's own order; the changed rectangles are copied to the window's surface,
+/// whatever its pixel format, and only they are shown.
+/// </summary>
 internal sealed unsafe class SoftwareBuffer(SDL_Window* window) : IBackBuffer
 {
+    private const int MostRects = 16;
+
+    private readonly KeptPixels _kept = KeptPixels.OnProcessor();
+    private readonly SDL_Rect[] _rects = new SDL_Rect[MostRects];
     private SDL_Surface* _pixels;
-    private SKSurface? _surface;
+    private SKSurface? _wrapped;
 
     public bool WaitsForDisplay => false;
 
-    public (SKCanvas Canvas, Int2 Size)? Begin()
+    public KeptPixels? Begin()
+    {
+        var target = SDL_GetWindowSurface(window);
+        if (target is null || !_kept.Fit(target->w, target->h))
+            return null;
+
+        // SDL reads the kept pixels in place, as a surface over their memory.
+        if (_wrapped != _kept.Surface)
+        {
+            SDL_DestroySurface(_pixels);
+            using var pixels = _kept.Surface!.PeekPixels();
+            _pixels = SDL_CreateSurfaceFrom(
+                pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, pixels.GetPixels(), pixels.RowBytes);
+            _wrapped = _kept.Surface;
+        }
+
+        return _pixels is null ? null : _kept;
+    }
+
+    public void Present(Damage damage)
     {
         var target = SDL_GetWindowSurface(window);
         if (target is null)
-            return null;
+            return;
 
-        if (_pixels is null || _pixels->w != target->w || _pixels->h != target->h)
+        var count = 0;
+        foreach (var rect in damage.Rects)
         {
-            Dispose();
-            _pixels = SDL_CreateSurface(target->w, target->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
-            _surface = SKSurface.Create(new SKImageInfo(target->w, target->h, SKColorType.Bgra8888), _pixels->pixels, _pixels->pitch);
+            var area = new SDL_Rect { x = rect.Left, y = rect.Top, w = rect.Width, h = rect.Height };
+            SDL_BlitSurface(_pixels, &area, target, &area);
+            if (count < MostRects)
+                _rects[count++] = area;
         }
 
-        return (_surface!.Canvas, (target->w, target->h));
-    }
-
-    public void Present()
-    {
-        SDL_BlitSurface(_pixels, null, SDL_GetWindowSurface(window), null);
-        SDL_UpdateWindowSurface(window);
+        fixed (SDL_Rect* rects = _rects)
+            SDL_UpdateWindowSurfaceRects(window, rects, count);
     }
 
     public void Dispose()
     {
-        _surface?.Dispose();
         SDL_DestroySurface(_pixels);
+        _kept.Dispose();
     }
 }
