@@ -55,18 +55,6 @@ public sealed class Damage
         return false;
     }
 
-    /// <summary>Whether one of its rectangles holds all of that one.</summary>
-    public bool Holds(in SKRectI rect)
-    {
-        foreach (var own in Rects)
-        {
-            if (own.Contains(rect))
-                return true;
-        }
-
-        return false;
-    }
-
     internal void Clear(SKRectI surface)
     {
         (Surface, Bounds, _count) = (surface, SKRectI.Empty, 0);

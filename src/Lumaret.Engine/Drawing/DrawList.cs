@@ -101,26 +101,6 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>
-    /// Grows the damage until each graphic and rounded clip that it meets lies wholly within it, where a clip through them would
-    /// change their pixels; then the pixels drawn within the damage are those that a whole drawing makes.
-    /// </summary>
-    public void Widen(Damage damage)
-    {
-        for (var grew = !damage.IsEmpty; grew && !damage.IsWhole;)
-        {
-            grew = false;
-            foreach (ref readonly var step in Steps)
-            {
-                if (!step.Cover.IsEmpty && damage.Meets(step.Bounds) && !damage.Holds(step.Cover))
-                {
-                    damage.Add(step.Cover);
-                    grew = true;
-                }
-            }
-        }
-    }
-
     /// <summary>Adds the sprites that the listed graphics show, drawn this frame or kept in pixels.</summary>
     public void AddSprites(HashSet<Sprite> sprites)
     {
@@ -208,12 +188,8 @@ internal sealed class DrawList
         var (marks, clip) = (0, _clip);
         if (sceneObject.Find<Clip>() is { IsShown: true } shape)
         {
-            var area = Clipped(Map(placement, ToCanvas(placement.Bounds)));
-            Open(new(sceneObject, StepMark.Clip, placement, 1, parent, SKRectI.Empty, shape.CornerRadius)
-            {
-                Cover = shape.CornerRadius > 0 ? area : SKRectI.Empty,
-            });
-            _clip = area;
+            Open(new(sceneObject, StepMark.Clip, placement, 1, parent, SKRectI.Empty, shape.CornerRadius));
+            _clip = Clipped(Map(placement, ToCanvas(placement.Bounds)));
             (marks, parent) = (marks + 1, sceneObject);
         }
 
@@ -230,10 +206,7 @@ internal sealed class DrawList
                 continue;
 
             var bounds = Clipped(Map(placement, graphic.InkBounds(ToCanvas(placement.Bounds))));
-            _steps.Add(new(graphic, StepMark.None, placement, opacity, parent, bounds)
-            {
-                Cover = graphic.IsClipInvariant ? SKRectI.Empty : bounds,
-            });
+            _steps.Add(new(graphic, StepMark.None, placement, opacity, parent, bounds));
         }
 
         foreach (var child in sceneObject.ChildSpan)
@@ -307,12 +280,6 @@ internal sealed class DrawList
         public object? Parent { get; }
 
         public SKRectI Bounds { get; init; }
-
-        /// <summary>
-        /// The pixels that must be drawn together if any of <see cref="Bounds"/> is: all of a curve or a rounded clip, whose edges
-        /// come out otherwise where the damage cuts it.
-        /// </summary>
-        public SKRectI Cover { get; init; }
 
         public float Radius { get; }
 

@@ -27,13 +27,6 @@ public abstract class Graphic : Behaviour
     /// Holds all the pixels that <see cref="Draw"/> may touch, given the same rectangle; the painter adds the fringe of antialiasing.
     /// </summary>
     internal virtual SKRect InkBounds(SKRect bounds) => bounds;
-
-    /// <summary>
-    /// Whether within a clip it draws the pixels that it draws without one. True of rectangles, images and text; not of curves, which
-    /// Skia rasterises by another method where a clip cuts them, so that their edges come out a little different.
-    /// </summary>
-    internal virtual bool IsClipInvariant => false;
-
     /// <summary>Counts the changes to how it looks, by which the painter knows that pixels it kept of it are still right.</summary>
     internal int Version { get; private set; }
 

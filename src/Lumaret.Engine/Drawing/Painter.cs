@@ -68,35 +68,57 @@ public sealed class Painter : IDisposable
         _clipShape.Dispose();
     }
 
-    /// <summary>
-    /// Draws the list's picture on the canvas within the damage alone: the background there, then each step whose pixels meet it,
-    /// over what the canvas already holds elsewhere.
-    /// </summary>
-    internal void Paint(DrawList list, SKCanvas canvas, Damage damage)
+    /// <summary>Draws the list's whole picture on the canvas.</summary>
+    internal void PaintWhole(DrawList list, SKCanvas canvas)
     {
-        (Canvas, _screenToSurface) = (canvas, list.ScreenToSurface);
-
-        // One rectangle at a time: Skia draws curves within a clip of several rectangles by another method, with other edges.
-        foreach (var rect in damage.Rects)
-        {
-            var saved = canvas.Save();
-            canvas.ResetMatrix();
-            canvas.ClipRect(rect);
-            canvas.Clear(list.Background);
-            canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
-            PaintSteps(list.Steps, rect);
-            canvas.RestoreToCount(saved);
-        }
+        canvas.ResetMatrix();
+        canvas.Clear(list.Background);
+        PaintSteps(list, canvas, damage: null);
     }
 
-    private void PaintSteps(ReadOnlySpan<DrawList.Step> steps, SKRectI within)
+    /// <summary>
+    /// Draws the list's picture into the kept pixels within the damage alone: the background there, then on the scratch surface each
+    /// step whose pixels meet it, whole, as a whole drawing draws it; then the damage is copied in.
+    /// </summary>
+    internal void PaintChanges(DrawList list, KeptPixels kept, Damage damage)
+    {
+        if (damage.IsWhole)
+        {
+            PaintWhole(list, kept.Surface!.Canvas);
+            return;
+        }
+
+        var canvas = kept.Scratch!.Canvas;
+        canvas.ResetMatrix();
+        foreach (var rect in damage.Rects)
+        {
+            canvas.Save();
+            canvas.ClipRect(rect);
+            canvas.Clear(list.Background);
+            canvas.Restore();
+        }
+
+        PaintSteps(list, canvas, damage);
+        kept.TakeFromScratch(damage);
+    }
+
+    private void PaintSteps(DrawList list, SKCanvas canvas, Damage? damage)
+    {
+        (Canvas, _screenToSurface) = (canvas, list.ScreenToSurface);
+        var saved = canvas.Save();
+        canvas.ClipRect(Enter(new(Screen.Bounds, Matrix3x2.Identity)));
+        PaintSteps(list.Steps, damage);
+        canvas.RestoreToCount(saved);
+    }
+
+    private void PaintSteps(ReadOnlySpan<DrawList.Step> steps, Damage? within)
     {
         for (var i = 0; i < steps.Length; i++)
         {
             ref readonly var step = ref steps[i];
             switch (step.Mark)
             {
-                case DrawList.StepMark.Clip or DrawList.StepMark.Group when !Meet(step.Bounds, within):
+                case DrawList.StepMark.Clip or DrawList.StepMark.Group when within?.Meets(step.Bounds) == false:
                     i = step.End;
                     break;
                 case DrawList.StepMark.Clip:
@@ -112,15 +134,12 @@ public sealed class Painter : IDisposable
                     Canvas.RestoreToCount(_saves.Pop());
                     break;
                 default:
-                    if (Meet(step.Bounds, within))
+                    if (within?.Meets(step.Bounds) != false)
                         DrawGraphic(step);
                     break;
             }
         }
     }
-
-    private static bool Meet(in SKRectI a, in SKRectI b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
     private void DrawGraphic(in DrawList.Step step)
     {

@@ -34,10 +34,6 @@ public sealed class Picture : Graphic
     internal override bool IsKeptByVersion => Sprite?.IsFixed ?? true;
 
     internal override int SpriteVersion => Sprite?.Version ?? 0;
-
-    // A part is cut out by a clip of its own, with soft edges.
-    internal override bool IsClipInvariant => (Sprite ?? Shape.Square).IsClipInvariant && Fill >= 1;
-
     internal override void AddSprites(HashSet<Sprite> sprites)
     {
         if (Sprite is { } sprite)

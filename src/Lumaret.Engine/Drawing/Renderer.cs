@@ -12,7 +12,6 @@ internal sealed class Renderer : IDisposable
     private const float MostShare = 0.6f;
 
     private readonly Painter _painter = new();
-    private readonly Damage _whole = new();
     private readonly DrawList _wholeList = new();
     private DrawList _list = new();
     private DrawList _last = new();
@@ -23,9 +22,7 @@ internal sealed class Renderer : IDisposable
     {
         // The kept pixels' list stays as it is: this drawing is not theirs.
         _wholeList.Collect(tree, size);
-        _whole.Clear(_wholeList.Surface);
-        _whole.AddWhole();
-        _painter.Paint(_wholeList, canvas, _whole);
+        _painter.PaintWhole(_wholeList, canvas);
     }
 
     /// <summary>Draws what changed since the kept pixels were last drawn, and returns that part; empty if nothing did.</summary>
@@ -40,14 +37,13 @@ internal sealed class Renderer : IDisposable
             damage.AddWhole();
         else
             _list.FindDamage(_last, damage);
-        _list.Widen(damage);
 
         if (!damage.IsWhole && damage.Area > MostShare * damage.Surface.Width * damage.Surface.Height)
             damage.AddWhole();
 
         _lastKept = kept;
-        if (!damage.IsEmpty && kept.Surface is { } surface)
-            _painter.Paint(_list, surface.Canvas, damage);
+        if (!damage.IsEmpty && kept.Surface is not null)
+            _painter.PaintChanges(_list, kept, damage);
         return damage;
     }
 

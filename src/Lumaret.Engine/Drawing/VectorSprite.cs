@@ -20,10 +20,6 @@ internal sealed class VectorSprite(string path) : Sprite, IDisposable
 
     // Its raster for a size is made once and never changes.
     internal override bool IsFixed => true;
-
-    // It draws as an image.
-    internal override bool IsClipInvariant => true;
-
     private SKPicture? Picture => (_isRead ? _document : Read())?.Picture;
 
     public override void Draw(Painter painter, SKRect bounds, Color tint)

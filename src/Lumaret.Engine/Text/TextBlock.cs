@@ -305,21 +305,6 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     }
 
     internal override void AddSprites(HashSet<Sprite> sprites) => sprites.UnionWith(InlineSprites);
-
-    internal override bool IsClipInvariant
-    {
-        get
-        {
-            for (var i = 0; i < InlineSprites.Count; i++)
-            {
-                if (!InlineSprites[i].IsClipInvariant)
-                    return false;
-            }
-
-            return true;
-        }
-    }
-
     // Versions only grow, so their sum changes with any of them.
     internal override int SpriteVersion
     {
