@@ -9,6 +9,10 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 {
     private const string NoDisplay = "Cannot open a window: there is no display.";
 
+#pragma warning disable RS0030 // The machine's own clock, which all the game's time is told by.
+    private static readonly TimeProvider MachineClock = TimeProvider.System;
+#pragma warning restore RS0030
+
     private readonly Speakers _speakers;
 
     public DesktopHost(Settings settings, ILogger logger)
@@ -60,9 +64,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
     public Rect SafeArea => Screen.Bounds;
 
-    public TimeProvider Time => TimeProvider.System;
+    public TimeProvider Time => MachineClock;
 
-    public int Seed { get; } = TimeProvider.System.GetUtcNow().Ticks.GetHashCode();
+    public int Seed { get; } = MachineClock.GetUtcNow().Ticks.GetHashCode();
 
     public ILogger Logger { get; }
 

@@ -50,7 +50,9 @@ internal sealed class FileLog : ILogger, IDisposable
             if ((_written += message.Length) < MostCharacters)
             {
                 Attempt(() => _file?.WriteLine(string.Create(
+#pragma warning disable RS0030 // The log is written from any thread, before a stage and after it, on the machine's time.
                     CultureInfo.InvariantCulture, $"{TimeProvider.System.GetLocalNow():HH:mm:ss.fff} {level,-11} {message}")));
+#pragma warning restore RS0030
             }
         }
     }

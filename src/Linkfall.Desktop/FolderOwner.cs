@@ -59,7 +59,9 @@ internal sealed class FolderOwner : IDisposable
                 socket.Shutdown(SocketShutdown.Send);
                 return true;
             }
+#pragma warning disable RS0030 // As above: the patience of a start that runs no frames.
             catch (SocketException) when (watch.Elapsed < Patience)
+#pragma warning restore RS0030
             {
                 // The owner may be starting and not yet listening.
             }

@@ -94,7 +94,7 @@ public sealed class Stage : IDisposable
         RealTime += RealDelta;
 
         Input.Dispatch();
-        Scenes.AdvanceLoads();
+        Scenes.AdvanceLoads(Host.Time);
         Tree.RunFrame();
         Routines.Step();
         Tweens.Step(RealDelta, RealDelta * TimeScale);
