@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumaret.Engine.Drawing;
 using SkiaSharp;
 
@@ -17,7 +18,8 @@ internal interface IBackBuffer : IDisposable
 
 /// <summary>
 /// Skia on the window's OpenGL context. A swap leaves the window's buffer undefined, so the kept pixels are a texture of their own,
-/// copied whole into the buffer for each frame shown.
+/// copied into the buffer for each frame shown: whole, or where the platform tells the buffer's age or shows a part of it without a
+/// swap, only what changed since the frame that it holds.
 /// </summary>
 internal sealed unsafe class GlBuffer : IBackBuffer
 {
@@ -28,6 +30,10 @@ internal sealed unsafe class GlBuffer : IBackBuffer
     private readonly GRContext _skia;
     private readonly KeptPixels _kept;
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+    private readonly PlatformBuffer _platform;
+    // The rectangles that each of the last frames shown changed, the latest first.
+    private readonly List<SKRectI>[] _shown = [[], [], []];
+    private int _shownCount;
     private SKSurface? _surface;
     private Int2 _size;
 
@@ -37,7 +43,9 @@ internal sealed unsafe class GlBuffer : IBackBuffer
         _context = context;
         _skia = skia;
         _kept = KeptPixels.OnGpu(skia);
-        WaitsForDisplay = SDL_GL_SetSwapInterval(1);
+        _platform = PlatformBuffer.Of(window);
+        // Showing a part is no swap, and waits for nothing.
+        WaitsForDisplay = !_platform.ShowsParts && SDL_GL_SetSwapInterval(1);
     }
 
     public bool WaitsForDisplay { get; }
@@ -64,6 +72,7 @@ internal sealed unsafe class GlBuffer : IBackBuffer
         SDL_GetWindowSizeInPixels(_window, &width, &height);
         if (_surface is null || _size != (width, height))
         {
+            _shownCount = 0;
             _surface?.Dispose();
             _size = (width, height);
             var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
@@ -76,9 +85,55 @@ internal sealed unsafe class GlBuffer : IBackBuffer
 
     public void Present(Damage damage)
     {
-        _kept.Surface!.Draw(_surface!.Canvas, 0, 0, _copy);
+        if (_platform.ShowsParts)
+        {
+            // Nothing is swapped, so the buffer holds the frame before, and what it lacks is what this one changed.
+            CopyKept(damage.Rects);
+            _skia.Flush();
+            foreach (var rect in damage.Rects)
+                _platform.ShowPart(rect, _size.Y);
+            return;
+        }
+
+        Remember(damage);
+
+        // A buffer that showed a frame that many frames ago lacks what each frame since then changed.
+        var age = damage.IsWhole ? 0 : _platform.Age();
+        if (age <= 0 || age > _shownCount)
+        {
+            _kept.Surface!.Draw(_surface!.Canvas, 0, 0, _copy);
+        }
+        else
+        {
+            for (var frame = 0; frame < age; frame++)
+                CopyKept(CollectionsMarshal.AsSpan(_shown[frame]));
+        }
+
         _skia.Flush();
         SDL_GL_SwapWindow(_window);
+    }
+
+    private void Remember(Damage damage)
+    {
+        var latest = _shown[^1];
+        Array.Copy(_shown, 0, _shown, 1, _shown.Length - 1);
+        _shown[0] = latest;
+        latest.Clear();
+        foreach (var rect in damage.Rects)
+            latest.Add(rect);
+        _shownCount = Math.Min(_shownCount + 1, _shown.Length);
+    }
+
+    /// <summary>Copies those rectangles of the kept pixels into the back buffer.</summary>
+    private void CopyKept(ReadOnlySpan<SKRectI> rects)
+    {
+        var canvas = _surface!.Canvas;
+
+        // Released before the kept pixels are drawn on again, which would otherwise copy them.
+        using var image = _kept.Surface!.Snapshot();
+        canvas.ResetMatrix();
+        foreach (var rect in rects)
+            canvas.DrawImage(image, rect, rect, SKSamplingOptions.Default, _copy);
     }
 
     public void Dispose()
