@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumaret.Engine.Net;
 
 namespace Lumaret.Engine.Tests;
@@ -31,6 +32,24 @@ public sealed class NetTests : StageTest
         Assert.True(Finish(WebRequest.Get(server.Address.AbsoluteUri)).IsNetworkError);
     }
 
+    /// <summary>
+    /// The frame waits in real time for an answer that is on its way, and not for a request that a server holds beside it, made later.
+    /// </summary>
+    [Fact]
+    public void A_frame_waits_for_a_slow_answer_and_not_for_a_held_request_beside_it()
+    {
+        using var slow = new LoopbackServer { Body = "late", Delay = TimeSpan.FromSeconds(0.3) };
+        using var holding = new LoopbackServer { Hangs = true };
+        using var answered = WebRequest.Get(slow.Address.AbsoluteUri);
+        using var held = WebRequest.Get(holding.Address.AbsoluteUri);
+
+        var watch = Stopwatch.StartNew();
+        Driver.RunFrame();
+
+        Assert.Equal((true, "late", false), (answered.IsDone, answered.Text, held.IsDone));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), $"The frame took {watch.Elapsed.TotalSeconds:0.0} s.");
+    }
+
     [Fact]
     public void A_local_image_becomes_a_texture_and_a_broken_one_an_error()
     {
@@ -60,7 +79,8 @@ public sealed class NetTests : StageTest
 
     /// <summary>
     /// Pages of the game's folder open as file addresses; however the address is written, whatever lies outside the folder once every
-    /// link is followed is refused, and so is anything there that is not a page.
+    /// link is followed is refused, even in a folder beside it whose name begins with its own, and so is anything there that is not a
+    /// page.
     /// </summary>
     [Theory]
     [InlineData("pages/a.html", "pages/a.html")]
@@ -74,6 +94,8 @@ public sealed class NetTests : StageTest
     [InlineData("pages/..%2F..%2F..%2Foutside.html", null)]
     [InlineData("{assets}/pages/%2E%2E/%2E%2E/%2E%2E/outside.html", null)]
     [InlineData("{outside}", null)]
+    [InlineData("{assets}-old/a.html", null)]
+    [InlineData("../assets-old/a.html", null)]
     [InlineData("pages/link.html", null)]
     [InlineData("linked/b.html", null)]
     [InlineData("pages/notes.txt", null)]
@@ -85,9 +107,11 @@ public sealed class NetTests : StageTest
         var game = Directory.CreateDirectory(Path.Combine(Host.DataPath, "game", "assets")).FullName;
         var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;
         var elsewhere = Directory.CreateDirectory(Path.Combine(Host.DataPath, "elsewhere")).FullName;
+        var beside = Directory.CreateDirectory(game + "-old").FullName;
         var outside = Path.Combine(Host.DataPath, "outside.html");
         foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"),
-            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
+            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"),
+            Path.Combine(beside, "a.html"), outside])
         {
             File.WriteAllText(file, "<!DOCTYPE html>");
         }
