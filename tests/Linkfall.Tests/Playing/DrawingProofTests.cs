@@ -11,10 +11,14 @@ namespace Linkfall.Tests.Playing;
 /// <summary>
 /// Every frame that the window shows, drawn only where it changed, is what a painter that keeps nothing draws: through moves, each
 /// boost, a popup over the board, a new theme and language, the stories, a new level, and a resize in the middle of a move. On both
-/// ways of showing a frame, copying the changed part into a window that keeps the rest, or the whole into one that does not.
+/// ways of showing a frame, copying the changed part into a window that keeps the rest, or the whole into one that does not; with
+/// the adverts, and with them bought away.
 /// </summary>
 public sealed class DrawingProofTests
 {
+    private static readonly string AllTwos =
+        $"{{\"Pieces\":[{string.Join(',', Enumerable.Range(0, 25).Select(i => $"{{\"X\":{i % 5},\"Y\":{i / 5},\"Score\":1}}"))}]}}";
+
     // At the screen's own shape, and in a window wider than it, whose margins are filled and whose pixels fall between the screen's.
     [Theory]
     [InlineData(540, 960, Presenting.ChangedRects)]
@@ -37,6 +41,9 @@ public sealed class DrawingProofTests
             ["Game.Level"] = 20,
             ["Game.LevelProgress"] = 0.99f,
             ["Game.Score"] = "125000",
+            ["Game.Board"] = AllTwos,
+            // Without the banner, the popups are the last that the screen draws, and go from its end.
+            ["Lumaret.Ads.AreAdsDisabled"] = presenting == Presenting.WholeSwap ? 1 : 0,
         });
         game.UntilGameStarts().Settle();
         var window = game.OpenWindow(width, height, presenting);
@@ -61,6 +68,13 @@ public sealed class DrawingProofTests
 
         game.Tap(tree.FindShown<MainMenuView>().Single().PlayButton);
         Watch("the game screen");
+        // Along a row, where the line shows between the pieces.
+        game.Press(Player.ScreenPoint((1, 2))).MoveTo(Player.ScreenPoint((2, 2)));
+        Watch("a link drawn", 10);
+        game.MoveTo(Player.ScreenPoint((1, 2)));
+        Watch("the link taken back", 10);
+        game.Release();
+        Watch("a link let go without a move", 20);
         for (var move = 1; move <= 2; move++)
         {
             game.Link(MoveFinder.Random(game.Game, random) ?? throw new InvalidOperationException($"No move: {game.Board}"));
@@ -79,7 +93,7 @@ public sealed class DrawingProofTests
             game.Tap(boost);
             Watch("a boost's lesson or video");
             SeeThrough(game, Watch);
-            Watch("the boost", 90);
+            Watch("the boost", 150);
         }
 
         game.PressKey(Key.Escape);
