@@ -65,6 +65,9 @@ public sealed class NetTests : StageTest
     [Theory]
     [InlineData("https://a.example/x?y=1", "https://a.example/x?y=1")]
     [InlineData("mailto:me@a.example", "mailto:me@a.example")]
+    [InlineData("mailto:me@a.example?Subject=Hi%20you&body=a%26b", "mailto:me@a.example?Subject=Hi%20you&body=a%26b")]
+    [InlineData("mailto:me@a.example?subject=Hi&attach=/etc/passwd&cc=x@b.example&body=b#x", "mailto:me@a.example?subject=Hi&body=b")]
+    [InlineData("mailto:me@a.example?attachment=%2Fetc%2Fpasswd", "mailto:me@a.example")]
     [InlineData("market://details?id=a.b", "https://store.example/app?id=a.b")]
     [InlineData("file:///bin/sh", null)]
     [InlineData("/bin/sh", null)]
@@ -100,6 +103,7 @@ public sealed class NetTests : StageTest
     [InlineData("linked/b.html", null)]
     [InlineData("pages/notes.txt", null)]
     [InlineData("pages/missing.html", null)]
+    [InlineData("pages/fifo.html", null)]
     [InlineData("pages", null)]
     [InlineData("file://server/share/a.html", null)]
     public void Only_pages_inside_the_game_folder_are_opened_from_disk(string url, string? opened)
@@ -116,6 +120,8 @@ public sealed class NetTests : StageTest
             File.WriteAllText(file, "<!DOCTYPE html>");
         }
 
+        using (var fifo = Process.Start("mkfifo", [Path.Combine(pages, "fifo.html")]))
+            fifo.WaitForExit();
         File.CreateSymbolicLink(Path.Combine(pages, "link.html"), Path.Combine("..", "..", "..", "outside.html"));
         Directory.CreateSymbolicLink(Path.Combine(game, "linked"), elsewhere);
         Host.AssetsPath = game;

@@ -39,6 +39,32 @@ public sealed class TextTests : StageTest
         Assert.All(blocks, block => Assert.Equal(40, block.FittedSize));
     }
 
+    // A box that a tween or a layout changes tells no one; the group must still follow it, and the partner must be drawn again.
+    [Fact]
+    public void A_group_follows_a_member_whose_box_changes_and_its_partner_is_drawn_anew_at_rest()
+    {
+        TextBlock[] pair = [new("Request data"), new("Delete data")];
+        foreach (var block in pair)
+            (block.Wraps, block.MaxSize, block.Color) = (false, 40, Color.White);
+        TextSizeGroup.Of(pair);
+        Show(new Camera { Background = Color.Black }, pair[0].Sized(600, 60).At(0, 300), pair[1].Sized(600, 60).At(0, -300));
+        var window = Driver.OpenWindow();
+        Driver.Step(3);
+        Assert.All(pair, block => Assert.Equal(40, block.FittedSize));
+
+        foreach (var width in (float[])[140, 600])
+        {
+            pair[1].SceneObject.Size = new(width, 60);
+            Driver.Step(3);
+
+            var size = pair[1].FittedSize;
+            Assert.Equal(width < 600, size < 40);
+            Assert.Equal(size, pair[0].FittedSize);
+            using var fresh = Driver.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
+            Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"at {width}: the window shows another picture");
+        }
+    }
+
     [Fact]
     public void A_field_too_narrow_for_its_text_ends_it_in_an_ellipsis_until_it_is_focused()
     {

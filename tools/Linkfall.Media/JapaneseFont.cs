@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Linkfall.Media;
@@ -8,15 +7,13 @@ namespace Linkfall.Media;
 /// The game's own Japanese faces: the Japanese face of the installed Noto Sans CJK, cut down to the characters of the game's texts,
 /// and the kana and marks that any Japanese text needs, in a regular and a bold weight, with the font's licence.
 /// </summary>
-internal static partial class JapaneseFont
+internal static class JapaneseFont
 {
     public const string Folder = "fonts/ja";
 
     private const string Family = "Noto Sans CJK JP";
     private const string Installed = "/usr/share/fonts/opentype/noto/NotoSansCJK-{0}.ttc";
     private const string DebianCopyright = "/usr/share/doc/fonts-noto-cjk/copyright";
-    private const string HarfBuzz = "libHarfBuzzSharp";
-    private const uint NoHinting = 1;
 
     // Hiragana, katakana with the prolonged sound mark and middle dot, the CJK marks and the full-width forms.
     private static readonly (int First, int Last)[] Always = [(0x3000, 0x303F), (0x3041, 0x3096), (0x309B, 0x30FF), (0xFF01, 0xFF5E)];
@@ -55,35 +52,7 @@ internal static partial class JapaneseFont
             using var face = SKTypeface.FromFile(collection, i);
             return face is null ? throw new InvalidDataException($"{collection} has no face of {Family}.") : face.FamilyName == Family;
         });
-
-        var blob = hb_blob_create_from_file_or_fail(collection);
-        var source = hb_face_create(blob, (uint)index);
-        var input = hb_subset_input_create_or_fail();
-        try
-        {
-            var unicodes = hb_subset_input_unicode_set(input);
-            foreach (var character in characters)
-                hb_set_add(unicodes, (uint)character);
-
-            // Text is drawn unhinted at every size.
-            hb_subset_input_set_flags(input, NoHinting);
-            var subset = hb_subset_or_fail(source, input);
-            if (subset == 0)
-                throw new InvalidDataException($"HarfBuzz could not cut {collection}.");
-            var result = hb_face_reference_blob(subset);
-            var data = hb_blob_get_data(result, out var length);
-            var bytes = new byte[length];
-            Marshal.Copy(data, bytes, 0, (int)length);
-            hb_blob_destroy(result);
-            hb_face_destroy(subset);
-            return bytes;
-        }
-        finally
-        {
-            hb_subset_input_destroy(input);
-            hb_face_destroy(source);
-            hb_blob_destroy(blob);
-        }
+        return FontCut.FromFile(collection, (uint)index, characters);
     }
 
     // The font's own notice, then the licence's text as Debian's copyright file gives it after the files' list names it: indented,
@@ -104,40 +73,4 @@ internal static partial class JapaneseFont
 
             """;
     }
-
-    [LibraryImport(HarfBuzz, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint hb_blob_create_from_file_or_fail(string path);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial void hb_blob_destroy(nint blob);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_blob_get_data(nint blob, out uint length);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_face_create(nint blob, uint index);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial void hb_face_destroy(nint face);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_face_reference_blob(nint face);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_subset_input_create_or_fail();
-
-    [LibraryImport(HarfBuzz)]
-    private static partial void hb_subset_input_destroy(nint input);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_subset_input_unicode_set(nint input);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial void hb_subset_input_set_flags(nint input, uint flags);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial nint hb_subset_or_fail(nint face, nint input);
-
-    [LibraryImport(HarfBuzz)]
-    private static partial void hb_set_add(nint set, uint codepoint);
 }

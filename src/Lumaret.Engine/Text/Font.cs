@@ -26,6 +26,9 @@ public sealed record Font(FontWeight Weight, string? Language = null)
     /// <summary>The Skia typeface, for drawing outside a stage.</summary>
     public SkiaSharp.SKTypeface SkiaTypeface => Typeface.Packaged(Weight).Skia;
 
+    /// <summary>The packaged typeface's file, for what brings the game's font along, such as its pages.</summary>
+    public ReadOnlyMemory<byte> PackagedFile => Typeface.PackagedFile(Weight);
+
     internal Typeface TypefaceFor(int character)
     {
         var packaged = Typeface.Packaged(Weight);

@@ -44,7 +44,7 @@ internal sealed class Typeface
 
     public static Typeface Packaged(FontWeight weight) => PackagedFaces.GetOrAdd(weight, static weight =>
     {
-        using var data = SKData.CreateCopy(PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"].Span);
+        using var data = SKData.CreateCopy(PackagedFile(weight).Span);
         return new Typeface(SKTypeface.FromData(data));
     });
 
@@ -64,6 +64,9 @@ internal sealed class Typeface
         return folders.Order(StringComparer.Ordinal).Select(path => Nearest(FacesIn(path), weight))
             .FirstOrDefault(face => face?.Has(character) == true);
     }
+
+    /// <summary>The packaged font file of that weight, as it is stored.</summary>
+    public static ReadOnlyMemory<byte> PackagedFile(FontWeight weight) => PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"];
 
     public bool Has(int character) => _shapingFont.ContainsGlyph(character);
 
