@@ -68,10 +68,15 @@ public sealed class DrawingProofTests
 
         game.Tap(tree.FindShown<MainMenuView>().Single().PlayButton);
         Watch("the game screen");
-        // Along a row, where the line shows between the pieces.
-        game.Press(Player.ScreenPoint((1, 2))).MoveTo(Player.ScreenPoint((2, 2)));
-        Watch("a link drawn", 10);
-        game.MoveTo(Player.ScreenPoint((1, 2)));
+        // Along a row, where the line shows between the pieces, which keep still as it grows, changes its colour and shrinks.
+        game.Press(Player.ScreenPoint((0, 2)));
+        for (var column = 1; column < 4; column++)
+        {
+            game.MoveTo(Player.ScreenPoint((column, 2)));
+            Watch($"a link of {column + 1}", 10);
+        }
+
+        game.MoveTo(Player.ScreenPoint((2, 2))).MoveTo(Player.ScreenPoint((1, 2))).MoveTo(Player.ScreenPoint((0, 2)));
         Watch("the link taken back", 10);
         game.Release();
         Watch("a link let go without a move", 20);
