@@ -41,7 +41,7 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
         var (language, country) = SystemLocale();
         Device = DeviceOf(settings, language, country, ZoneCountry.Read);
-        Window = new GameWindow(settings.WindowSize, icon, logger);
+        Window = new GameWindow(settings.WindowSize, settings.Drawing, settings.DataPath, icon, logger);
         _speakers = new Speakers(logger);
     }
 
