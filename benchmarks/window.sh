@@ -47,11 +47,12 @@ logged_press() {
 
 # click_until NAME LOG TAKEN X Y: clicks a point of the virtual screen (1080x1920, origin bottom left) in the window of that name
 # until the log has a line that says the press was taken; sets shown and seen (when this loop saw that line) to the milliseconds
-# since $start.
+# since $start. One xdotool clicks every 40 ms, which finds the moment closely, yet leaves a game that takes a press or a release
+# a frame the time to take each click whole before the next.
 click_until() {
-  local name=$1 log=$2 taken=$3 x=$4 y=$5 window WIDTH HEIGHT X Y SCREEN wx wy
+  local name=$1 log=$2 taken=$3 x=$4 y=$5 window WIDTH HEIGHT X Y SCREEN wx wy clicker
   shown=
-  # A window may be made again before it is shown for good, so each click looks for it afresh.
+  # A window may be made again before it is shown for good, so each round of clicks looks for it afresh.
   until grep -q "$taken" "$log" 2>/dev/null; do
     if window=$(xdotool search --onlyvisible --name "^$name\$" 2>/dev/null | tail -1) && [ -n "$window" ] \
       && geometry=$(xdotool getwindowgeometry --shell "$window" 2>/dev/null); then
@@ -60,9 +61,13 @@ click_until() {
       read -r wx wy < <(awk -v x="$x" -v y="$y" -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
         s = w / 1080 < h / 1920 ? w / 1080 : h / 1920
         printf "%d %d\n", int((w - 1080 * s) / 2 + x * s + 0.5), int(h - (h - 1920 * s) / 2 - y * s + 0.5) }')
-      xdotool mousemove --window "$window" "$wx" "$wy" click 1 2>/dev/null || true
+      xdotool mousemove --window "$window" "$wx" "$wy" click --repeat 25 --delay 40 1 >/dev/null 2>&1 &
+      clicker=$!
+      while kill -0 "$clicker" 2>/dev/null && ! grep -q "$taken" "$log" 2>/dev/null; do sleep 0.005; done
+      kill "$clicker" 2>/dev/null || true
+      wait "$clicker" 2>/dev/null || true
     fi
-    sleep 0.01
+    sleep 0.005
   done
   seen=$(($(now_ms) - start))
 }
