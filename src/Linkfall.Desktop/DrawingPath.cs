@@ -36,20 +36,23 @@ internal static partial class DrawingChoice
     /// The processor path and why, where it is known without opening OpenGL; null where OpenGL is to be opened and its renderer
     /// read. Opening OpenGL costs a start about 90 ms of loading its driver, so it is not opened only to learn what is known already.
     /// </summary>
-    public static string? ProcessorWithoutGl(DrawingPath? asked, string dataPath)
+    public static string? ProcessorWithoutGl(DrawingPath? asked, string dataPath) =>
+        ProcessorWithoutGl(asked, dataPath, !OperatingSystem.IsLinux() || HasGraphicsDevice(
+            Directory.Exists("/dev/dri") ? Directory.GetFiles("/dev/dri") : [],
+            File.Exists("/dev/dxg") || Directory.GetFiles("/dev", "nvidia*").Length > 0));
+
+    /// <param name="hasGraphicsDevice">
+    /// A driver that draws on a graphics device talks to it through a device node; without any, OpenGL can only be software. Looking
+    /// costs a few directory reads, and settles the virtual machines and containers that have no device at all.
+    /// </param>
+    internal static string? ProcessorWithoutGl(DrawingPath? asked, string dataPath, bool hasGraphicsDevice)
     {
         if (asked == DrawingPath.Processor)
             return "the command line asks for it";
         if (asked == DrawingPath.Gl)
             return null;
-
-        // A driver that draws on a graphics device talks to it through a device node; without any, OpenGL can only be software. This
-        // costs a few directory looks, and settles the virtual machines and containers that have no device at all.
-        if (OperatingSystem.IsLinux() && !HasGraphicsDevice(Directory.Exists("/dev/dri") ? Directory.GetFiles("/dev/dri") : [],
-                File.Exists("/dev/dxg") || Directory.GetFiles("/dev", "nvidia*").Length > 0))
-        {
+        if (!hasGraphicsDevice)
             return "there is no graphics device, so OpenGL could only draw on the processor too";
-        }
 
         // Where there is a device, OpenGL may still be software, as on a virtual display: an earlier start's probe answers for as long as
         // nothing that chooses the driver has changed.

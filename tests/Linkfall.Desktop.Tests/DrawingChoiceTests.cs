@@ -34,13 +34,26 @@ public sealed class DrawingChoiceTests : IDisposable
     public void A_graphics_device_is_a_card_or_renderer_node_or_another_kind_of_device(string[] nodes, bool hasOther, bool has) =>
         Assert.Equal(has, DrawingChoice.HasGraphicsDevice(nodes, hasOther));
 
-    [Fact]
-    public void The_command_line_decides_before_the_machine_does()
+    [Theory]
+    [InlineData(null, null, false, "there is no graphics device")]
+    [InlineData(null, null, true, null)]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", true, "OpenGL's renderer is llvmpipe (LLVM 15.0.6, 256 bits), a software one")]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true, null)]
+    [InlineData("processor", "NVIDIA GeForce RTX 3060/PCIe/SSE2", true, "the command line asks for it")]
+    [InlineData("gl", "llvmpipe (LLVM 15.0.6, 256 bits)", false, null)]
+    public void The_command_line_decides_first_then_the_devices_then_an_earlier_start_s_probe(
+        string? asked, string? remembered, bool hasGraphicsDevice, string? processorBecause)
     {
-        DrawingChoice.Remember(_folder, "llvmpipe (LLVM 15.0.6, 256 bits)", NullLogger.Instance);
+        if (remembered is not null)
+            DrawingChoice.Remember(_folder, remembered, NullLogger.Instance);
 
-        Assert.NotNull(DrawingChoice.ProcessorWithoutGl(DrawingPath.Processor, _folder));
-        Assert.Null(DrawingChoice.ProcessorWithoutGl(DrawingPath.Gl, _folder));
+        var path = asked switch { "gl" => DrawingPath.Gl, "processor" => DrawingPath.Processor, _ => (DrawingPath?)null };
+        var because = DrawingChoice.ProcessorWithoutGl(path, _folder, hasGraphicsDevice);
+
+        if (processorBecause is null)
+            Assert.Null(because);
+        else
+            Assert.StartsWith(processorBecause, because);
     }
 
     [Fact]
