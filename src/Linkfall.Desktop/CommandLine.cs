@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Text;
 
 namespace Linkfall.Desktop;
 
@@ -14,8 +15,8 @@ internal static class CommandLine
 
     public static int Run(string[] args, Func<Settings, int> play)
     {
-        var dataDir = Option<string>("--data-dir", "DIR", "The folder of the player's data", "a folder",
-            text => text.Length > 0 && !File.Exists(text) ? Path.GetFullPath(text) : null);
+        var dataDir = Option<string>("--data-dir", "DIR", "The folder of the player's data", "a folder whose name the system allows",
+            UsableFolder);
         var window = Option<Int2?>("--window", "540x960", "The size of the window", "a size from 90x160 to 8192x8192", ParseSize);
         var country = Option<string>("--country", "DE", "The country, in place of the system's", "a code of two letters",
             text => text.Length == 2 && text.All(char.IsAsciiLetter) ? text.ToUpperInvariant() : null);
@@ -47,7 +48,7 @@ internal static class CommandLine
         if (result.Errors is not [var error, ..])
             return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
 
-        Console.Error.WriteLine($"{error.Message} See --help.");
+        Terminal.Error($"{error.Message} See --help.");
         return BadUsage;
     }
 
@@ -62,12 +63,38 @@ internal static class CommandLine
             Description = description,
             CustomParser = given =>
             {
+                // A later one without a value would be taken for nothing, and the earlier one used.
+                if (given.Parent is OptionResult { IdentifierTokenCount: > 1 })
+                {
+                    given.AddError($"{name} is given more than once.");
+                    return default;
+                }
+
                 var value = parse(given.Tokens[0].Value);
                 if (value is null)
                     given.AddError($"{name} takes {expected}, not '{given.Tokens[0].Value}'.");
                 return value;
             },
         };
+
+    // Room is left for the names of the files in the folder, the longest of them a set-aside preferences file.
+    private static string? UsableFolder(string text)
+    {
+        const int LongestName = 255;
+        const int LongestPath = 4096 - 64;
+        try
+        {
+            var path = Path.GetFullPath(text);
+            return text.Length > 0 && !File.Exists(path) && Encoding.UTF8.GetByteCount(path) < LongestPath
+                && path.Split(Path.DirectorySeparatorChar).All(name => Encoding.UTF8.GetByteCount(name) <= LongestName)
+                ? path
+                : null;
+        }
+        catch (Exception exception) when (exception is ArgumentException or IOException or NotSupportedException)
+        {
+            return null;
+        }
+    }
 
     private static Int2? ParseSize(string text) =>
         text.Split('x') is [var x, var y] && int.TryParse(x, out var width) && int.TryParse(y, out var height)

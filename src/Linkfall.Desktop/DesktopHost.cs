@@ -9,6 +9,10 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 {
     private const string NoDisplay = "Cannot open a window: there is no display.";
 
+#pragma warning disable RS0030 // The machine's own clock, which all the game's time is told by.
+    private static readonly TimeProvider MachineClock = TimeProvider.System;
+#pragma warning restore RS0030
+
     private readonly Speakers _speakers;
 
     public DesktopHost(Settings settings, ILogger logger)
@@ -39,8 +43,8 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new StartException(NoDisplay);
 
-        var (language, country) = SystemLocale();
-        Device = DeviceOf(settings, language, country, ZoneCountry.Read);
+        var (language, country) = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? SdlLocale() : PosixLocale.Read(Machine.Local);
+        Device = DeviceOf(settings, language, country, () => ZoneCountry.Read(Machine.Local));
         Window = new GameWindow(settings.WindowSize, settings.Drawing, settings.DataPath, icon, logger);
         _speakers = new Speakers(logger);
     }
@@ -60,9 +64,9 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
     public Rect SafeArea => Screen.Bounds;
 
-    public TimeProvider Time => TimeProvider.System;
+    public TimeProvider Time => MachineClock;
 
-    public int Seed { get; } = TimeProvider.System.GetUtcNow().Ticks.GetHashCode();
+    public int Seed { get; } = MachineClock.GetUtcNow().Ticks.GetHashCode();
 
     public ILogger Logger { get; }
 
@@ -107,18 +111,20 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
     }
 
     /// <summary>
-    /// The locale's language and country, unless the settings give them; a country given decides the consent scopes alone.
+    /// The locale's language (by name) and country, unless the settings give them; a country given decides the consent scopes alone.
     /// </summary>
     internal static DeviceInfo DeviceOf(Settings settings, string language, string country, Func<string> zoneCountry) => new(
-        settings.Language ?? Languages.NameOf(language, country), settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription,
+        settings.Language ?? language, settings.Country ?? country, "Desktop", RuntimeInformation.OSDescription,
         settings.Country ?? zoneCountry());
 
-    private static (string Language, string Country) SystemLocale()
+    // Where the locale is no set of variables.
+    private static (string Language, string Country) SdlLocale()
     {
         int count;
         var locales = SDL_GetPreferredLocales(&count);
         var first = count > 0 ? *locales[0] : default;
-        var locale = (PtrToStringUTF8(first.language) ?? "en", PtrToStringUTF8(first.country)?.ToUpperInvariant() ?? "");
+        var country = PtrToStringUTF8(first.country)?.ToUpperInvariant() ?? "";
+        var locale = (Languages.NameOf(PtrToStringUTF8(first.language) ?? "en", country), country);
         SDL_free(locales);
         return locale;
     }

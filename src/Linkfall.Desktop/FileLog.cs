@@ -1,9 +1,13 @@
 using System.Globalization;
+using Lumaret.Engine.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Linkfall.Desktop;
 
-/// <summary>This run's log in the data folder. Warnings and worse also go to the terminal. A disk that refuses it stops nothing.</summary>
+/// <summary>
+/// This run's log in the data folder, a new file each run: a link found in its place is replaced, never written through. Warnings and
+/// worse also go to the terminal. A disk or a terminal that refuses it stops nothing.
+/// </summary>
 internal sealed class FileLog : ILogger, IDisposable
 {
     // An error that repeats every frame must not fill the disk that the player's progress is saved on.
@@ -16,9 +20,7 @@ internal sealed class FileLog : ILogger, IDisposable
     public FileLog(string folder) => Attempt(() =>
     {
         Directory.CreateDirectory(folder);
-        var stream = new FileStream(
-            Path.Combine(folder, "linkfall.log"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        _file = new StreamWriter(DataFile.Create(Path.Combine(folder, "linkfall.log"), FileShare.ReadWrite)) { AutoFlush = true };
     });
 
     /// <summary>Tells the player in one line why the game cannot run.</summary>
@@ -46,11 +48,13 @@ internal sealed class FileLog : ILogger, IDisposable
         lock (_gate)
         {
             if (level >= LogLevel.Warning)
-                Console.Error.WriteLine(message);
+                Terminal.Error(message);
             if ((_written += message.Length) < MostCharacters)
             {
                 Attempt(() => _file?.WriteLine(string.Create(
+#pragma warning disable RS0030 // The log is written from any thread, before a stage and after it, on the machine's time.
                     CultureInfo.InvariantCulture, $"{TimeProvider.System.GetLocalNow():HH:mm:ss.fff} {level,-11} {message}")));
+#pragma warning restore RS0030
             }
         }
     }
@@ -64,7 +68,7 @@ internal sealed class FileLog : ILogger, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            Console.Error.WriteLine($"Cannot write the log: {exception.Message}");
+            Terminal.Error($"Cannot write the log: {exception.Message}");
         }
     }
 }

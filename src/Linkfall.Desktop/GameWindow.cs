@@ -152,7 +152,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private void SetIcon(Task<SKBitmap?> decoding)
     {
+#pragma warning disable RS0030 // At start, before the first frame: the icon was decoded while the window opened.
         using var icon = decoding.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         if (icon is null)
             return;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Lumaret.Engine.Interaction;
@@ -8,11 +7,13 @@ namespace Linkfall.Desktop;
 /// <summary>Feeds the window's events to the stage and runs its frames, until the window is closed or the process is told to end.</summary>
 internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 {
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly long _started = host.Time.GetTimestamp();
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
     private bool _isClosing;
     private bool _isButtonDown;
+
+    private TimeSpan Now => host.Time.GetElapsedTime(_started);
 
     public void Run()
     {
@@ -72,8 +73,8 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     /// <summary>Sleeps until an event comes or the next frame is due, and returns whether an event came.</summary>
     private bool AwaitEventOrFrame(SDL_Event* next)
     {
-        var rest = _nextFrame - _clock.Elapsed;
-        for (; rest.TotalMilliseconds >= 1; rest = _nextFrame - _clock.Elapsed)
+        var rest = _nextFrame - Now;
+        for (; rest.TotalMilliseconds >= 1; rest = _nextFrame - Now)
         {
             if (SDL_WaitEventTimeout(next, (int)rest.TotalMilliseconds))
                 return true;
@@ -87,7 +88,7 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
     // A frame that shows nothing new still runs, so that the game's clocks and timers go on as they would.
     private void RunFrame()
     {
-        var now = _clock.Elapsed;
+        var now = Now;
         stage.Step((float)(now - _lastFrame).TotalSeconds);
         var isShown = host.Window.Draw(stage);
         _lastFrame = now;
@@ -145,7 +146,7 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when stage.IsPaused:
                 host.Window.MarkStale();
-                _lastFrame = _clock.Elapsed;
+                _lastFrame = Now;
                 host.SetSoundPaused(false);
                 stage.Resume();
                 break;

@@ -11,7 +11,18 @@ internal static class Program
     private static int Play(Settings settings)
     {
         // Taken before the log is opened: the log of the game that owns the folder must stay whole.
-        using var owner = FolderOwner.Take(settings.DataPath);
+        FolderOwner? taken;
+        try
+        {
+            taken = FolderOwner.Take(settings.DataPath);
+        }
+        catch (StartException exception)
+        {
+            Terminal.Error(exception.Message);
+            return 1;
+        }
+
+        using var owner = taken;
         if (owner is null)
             return HandOver(settings);
 
@@ -47,13 +58,18 @@ internal static class Program
 
     private static int HandOver(Settings settings)
     {
-        if (FolderOwner.HandOver(settings.DataPath, settings.Launch))
+        var running = $"{LinkfallGame.ProductName} is running with {settings.DataPath} already";
+        switch (FolderOwner.HandOver(settings.DataPath, settings.Launch))
         {
-            Console.WriteLine($"{LinkfallGame.ProductName} is running with {settings.DataPath} already, and has been handed this start.");
-            return 0;
+            case { IsTaken: true }:
+                Terminal.Output($"{running}, and has been handed this start.");
+                return 0;
+            case { Refusal: { } refusal }:
+                Terminal.Error($"{running}, and refused this start: {refusal}");
+                return 1;
+            default:
+                Terminal.Error($"{running}, and does not answer.");
+                return 1;
         }
-
-        Console.Error.WriteLine($"{LinkfallGame.ProductName} is running with {settings.DataPath} already, and does not answer.");
-        return 1;
     }
 }

@@ -7,6 +7,8 @@ namespace Linkfall.Desktop;
 internal static class ZoneCountry
 {
     private const string ZoneInfo = "/usr/share/zoneinfo/";
+    private const string LocalTime = "/etc/localtime";
+    private const string TimezoneFile = "/etc/timezone";
 
     // For systems without the time zone database's table, and for the older names that the table leaves out: the zones of the
     // countries that the consent scopes name. Any other zone names no country.
@@ -58,28 +60,34 @@ internal static class ZoneCountry
         new[] { "AX FI", "SJ NO", "GF FR", "GP FR", "MQ FR", "RE FR", "YT FR", "MF FR" }
             .ToDictionary(pair => pair[..2], pair => pair[3..], StringComparer.Ordinal);
 
-    /// <summary>The country of the system's zone, or empty.</summary>
-    public static string Read()
-    {
-        var table = Path.Combine(ZoneInfo, "zone.tab");
-        return Of(SystemZone(), File.Exists(table) ? File.ReadAllText(table) : null);
-    }
+    /// <summary>The country of the machine's zone, or empty.</summary>
+    public static string Read(Machine machine) => Of(ZoneName(machine), machine.ReadText(ZoneInfo + "zone.tab"));
 
     /// <summary>
-    /// The IANA name of the zone: TZ, where it names one (its POSIX rules name no place); else /etc/timezone; else the zone file
-    /// that /etc/localtime leads to; else what the runtime found, which elsewhere may be a Windows name.
+    /// The IANA name of the zone as the C library finds it: TZ where it is set, with or without its leading colon, as a name, a path
+    /// or POSIX rules that name no place; else /etc/localtime, named by where its links lead, or by /etc/timezone where that names a
+    /// zone of the same content (the older file is often left stale); else what the runtime found, which elsewhere may be a Windows
+    /// name. Null where the zone has no name, or is UTC because TZ is set but empty.
     /// </summary>
-    public static string? ZoneName(string? tz, string? timezoneFile, string? localtimeTarget, string? runtimeName)
+    public static string? ZoneName(Machine machine)
     {
-        if (!string.IsNullOrEmpty(tz))
-            return NameIn(tz.TrimStart(':'));
-        if (timezoneFile?.Split('\n')[0].Trim() is { Length: > 0 } name)
-            return name;
-        if (localtimeTarget is not null)
-            return NameIn(localtimeTarget);
-        return runtimeName is not null && TimeZoneInfo.TryConvertWindowsIdToIanaId(runtimeName, out var converted)
-            ? converted
-            : runtimeName;
+        if (machine.Variable("TZ") is { } tz)
+        {
+            var spec = tz.StartsWith(':') ? tz[1..] : tz;
+            if (spec.Length == 0)
+                return null;
+            return spec[0] == '/' ? FileZone(machine, spec) : NameIn(spec);
+        }
+
+        if (machine.Read(LocalTime) is null && machine.LinkTarget(LocalTime) is null)
+        {
+            var runtimeName = machine.RuntimeZone();
+            return runtimeName is not null && TimeZoneInfo.TryConvertWindowsIdToIanaId(runtimeName, out var converted)
+                ? converted
+                : runtimeName;
+        }
+
+        return FileZone(machine, LocalTime);
     }
 
     /// <summary>The country of a zone by the tables; empty for a zone of no country, such as UTC, or one that they do not know.</summary>
@@ -92,21 +100,23 @@ internal static class ZoneCountry
         return PartOf.GetValueOrDefault(country, country);
     }
 
-    private static string? SystemZone()
+    // The zone that a file is, by the links that lead from it into a zoneinfo folder, or by /etc/timezone for a copy.
+    private static string? FileZone(Machine machine, string path)
     {
-        string? timezoneFile = null, localtimeTarget = null;
-        try
+        for (var step = 0; step < 8; step++)
         {
-            if (File.Exists("/etc/timezone"))
-                timezoneFile = File.ReadAllText("/etc/timezone");
-            localtimeTarget = new FileInfo("/etc/localtime").LinkTarget;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // A system that hides these has its zone found by the runtime.
+            if (NameIn(path) is { } name && path.Contains("zoneinfo/", StringComparison.Ordinal))
+                return name;
+            if (machine.LinkTarget(path) is not { } target)
+                break;
+            path = target.StartsWith('/') ? target : Path.GetFullPath(Path.Combine(Path.GetDirectoryName(path) ?? "/", target));
         }
 
-        return ZoneName(Environment.GetEnvironmentVariable("TZ"), timezoneFile, localtimeTarget, TimeZoneInfo.Local.Id);
+        return machine.ReadText(TimezoneFile)?.Split('\n')[0].Trim() is { Length: > 0 } named
+            && NameIn(named) is { } zone && machine.Read(path) is { } content && machine.Read(ZoneInfo + zone) is { } zoneContent
+            && content.AsSpan().SequenceEqual(zoneContent)
+            ? zone
+            : null;
     }
 
     // "Europe/Berlin", or a path to its file anywhere under a zoneinfo folder, or under its copies with and without leap seconds.

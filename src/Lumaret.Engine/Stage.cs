@@ -4,6 +4,7 @@ using Lumaret.Engine.Layout;
 using Lumaret.Engine.Net;
 using Lumaret.Engine.Scenes;
 using Lumaret.Engine.Sound;
+using Lumaret.Engine.Text;
 using Lumaret.Engine.Storage;
 using Lumaret.Engine.Tweens;
 using SkiaSharp;
@@ -69,6 +70,8 @@ public sealed class Stage : IDisposable
 
     internal LayoutPass Layout { get; } = new();
 
+    internal ShownGroupMembers TextGroups { get; } = new();
+
     internal Mixer Mixer { get; } = new();
 
     internal ResourceLibrary Resources { get; }
@@ -100,12 +103,13 @@ public sealed class Stage : IDisposable
         RealTime += RealDelta;
 
         Input.Dispatch();
-        Scenes.AdvanceLoads();
+        Scenes.AdvanceLoads(Host.Time);
         Tree.RunFrame();
         Routines.Step();
         Tweens.Step(RealDelta, RealDelta * TimeScale);
         Tree.CarryOutRemovals();
         Layout.Run(Tree);
+        TextGroups.Settle();
         Mixer.Step(RealDelta);
         Preferences.Commit();
     }

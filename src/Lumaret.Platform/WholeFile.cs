@@ -1,4 +1,5 @@
 using System.Text;
+using Lumaret.Engine.Storage;
 
 namespace Lumaret.Platform;
 
@@ -6,7 +7,7 @@ internal static class WholeFile
 {
     /// <summary>
     /// Writes the text aside, flushed, and renames it into place, so that a full disk or a crash leaves the file whole or as it
-    /// was, never empty or cut short.
+    /// was, never empty or cut short. A link in the place of either is replaced, never written through.
     /// </summary>
     public static void Write(string path, string text)
     {
@@ -14,7 +15,7 @@ internal static class WholeFile
         var draft = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(draft, FileMode.Create, FileAccess.Write))
+            using (var stream = DataFile.Create(draft))
             {
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);

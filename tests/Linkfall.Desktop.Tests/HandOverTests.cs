@@ -57,6 +57,28 @@ public sealed class HandOverTests : IDisposable
     }
 
     [Fact]
+    public void A_start_that_the_owner_refuses_says_so_and_fails()
+    {
+        var data = Path.Combine(_root, "data");
+        using var owner = Own(data);
+        var terminal = Console.Error;
+        using var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            Assert.Equal(1, Program.Main(["--data-dir", data, "--push", $"story={new string('7', 100 << 10)}"]));
+        }
+        finally
+        {
+            Console.SetError(terminal);
+        }
+
+        Assert.Equal($"Linkfall is running with {data} already, and refused this start: "
+            + $"Its link and push message are too long: the game takes less than 64 KB.{Environment.NewLine}", said.ToString());
+        Assert.Empty(_arrived);
+    }
+
+    [Fact]
     public void An_owner_that_does_not_listen_fails_the_second_start()
     {
         var data = Path.Combine(_root, "data");

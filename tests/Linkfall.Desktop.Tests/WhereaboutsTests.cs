@@ -1,3 +1,4 @@
+using System.Text;
 using Linkfall.Services.Consent;
 
 namespace Linkfall.Desktop.Tests;
@@ -13,20 +14,45 @@ public sealed class WhereaboutsTests
         AX	+6006+01957	Europe/Mariehamn
         """;
 
+    // The files of a Debian system in Rome whose older zone file was left from New York.
+    private const string Rome = "/etc/localtime -> /usr/share/zoneinfo/Europe/Rome; /etc/timezone = America/New_York";
+
     [Theory]
-    [InlineData("Europe/Berlin", null, null, null, "Europe/Berlin")]
-    [InlineData(":Europe/Berlin", "America/New_York", null, null, "Europe/Berlin")]
-    [InlineData("/usr/share/zoneinfo/Europe/Berlin", null, null, null, "Europe/Berlin")]
-    [InlineData("CET-1CEST,M3.5.0,M10.5.0/3", "Europe/Berlin", null, null, null)]
-    [InlineData("", "Europe/Lisbon\n", "/usr/share/zoneinfo/Europe/Berlin", null, "Europe/Lisbon")]
-    [InlineData(null, null, "../usr/share/zoneinfo/America/New_York", "UTC", "America/New_York")]
-    [InlineData(null, null, "/usr/share/zoneinfo/posix/Europe/Berlin", "UTC", "Europe/Berlin")]
-    [InlineData(null, null, "/usr/share/zoneinfo/right/Europe/Berlin", "UTC", "Europe/Berlin")]
-    [InlineData(null, null, null, "W. Europe Standard Time", "Europe/Berlin")]
-    [InlineData(null, null, null, "Etc/UTC", "Etc/UTC")]
-    public void The_zone_is_named_by_TZ_then_the_zone_file_then_the_link_then_the_runtime(
-        string? tz, string? timezoneFile, string? localtimeTarget, string? runtimeName, string? zone) =>
-        Assert.Equal(zone, ZoneCountry.ZoneName(tz, timezoneFile, localtimeTarget, runtimeName));
+    [InlineData("LANG=en_US LC_ALL=de_AT", "German", "AT")]
+    [InlineData("LANG=en_US.UTF-8 LC_MESSAGES=fr_FR.UTF-8", "French", "FR")]
+    [InlineData("LC_ALL= LC_MESSAGES= LANG=ja_JP.UTF-8", "Japanese", "JP")]
+    [InlineData("LANG=de_DE@euro", "German", "DE")]
+    [InlineData("LANG=es_419.UTF-8", "Spanish", "")]
+    [InlineData("LC_ALL=C LANG=de_DE", "Unknown", "")]
+    [InlineData("LC_ALL=POSIX", "Unknown", "")]
+    [InlineData("LANG=C.UTF-8 LANGUAGE=de", "Unknown", "")]
+    [InlineData("LANGUAGE=de", "Unknown", "")]
+    [InlineData("LANG=en_US.UTF-8 LANGUAGE=fr:de", "French", "US")]
+    [InlineData("LANG=en_GB LANGUAGE=xx::de_AT", "German", "GB")]
+    [InlineData("LANG=pt_BR LANGUAGE=zh_TW", "ChineseTraditional", "BR")]
+    [InlineData("LANG=en_GB LANGUAGE=", "English", "GB")]
+    [InlineData("", "Unknown", "")]
+    public void The_locale_is_read_as_the_C_library_reads_it_for_texts(string environment, string language, string country) =>
+        Assert.Equal((language, country), PosixLocale.Read(MachineOf(environment, "")));
+
+    [Theory]
+    [InlineData("TZ=Europe/Berlin", "", "Europe/Berlin")]
+    [InlineData("TZ=:Europe/Berlin", Rome, "Europe/Berlin")]
+    [InlineData("TZ=/usr/share/zoneinfo/Europe/Berlin", "", "Europe/Berlin")]
+    [InlineData("TZ=:/usr/share/zoneinfo/posix/Europe/Berlin", "", "Europe/Berlin")]
+    [InlineData("TZ=:/etc/localtime", Rome, "Europe/Rome")]
+    [InlineData("TZ=CET-1CEST,M3.5.0,M10.5.0/3", Rome, null)]
+    [InlineData("TZ=", Rome, null)]
+    [InlineData("TZ=:", Rome, null)]
+    [InlineData("", Rome, "Europe/Rome")]
+    [InlineData("", "/etc/localtime -> ../usr/share/zoneinfo/America/New_York", "America/New_York")]
+    [InlineData("", "/etc/localtime -> /usr/share/zoneinfo/right/Europe/Berlin", "Europe/Berlin")]
+    [InlineData("", "/etc/localtime -> /etc/alternatives/zone; /etc/alternatives/zone -> /usr/share/zoneinfo/Asia/Tokyo", "Asia/Tokyo")]
+    [InlineData("", "/etc/localtime = LISBON; /usr/share/zoneinfo/Europe/Lisbon = LISBON; /etc/timezone = Europe/Lisbon", "Europe/Lisbon")]
+    [InlineData("", "/etc/localtime = ROME; /usr/share/zoneinfo/Europe/Lisbon = LISBON; /etc/timezone = Europe/Lisbon", null)]
+    [InlineData("", "/etc/timezone = Europe/Lisbon", "Europe/Berlin")]
+    public void The_zone_is_named_as_the_C_library_finds_it_and_else_as_the_runtime_does(string environment, string files, string? zone) =>
+        Assert.Equal(zone, ZoneCountry.ZoneName(MachineOf(environment, files, runtimeZone: "W. Europe Standard Time")));
 
     [Theory]
     [InlineData("Europe/Berlin", true, "DE")]
@@ -42,22 +68,47 @@ public sealed class WhereaboutsTests
         Assert.Equal(country, ZoneCountry.Of(zone, hasTable ? ZoneTable : null));
 
     [Theory]
-    [InlineData(null, "", "Europe/Berlin", true, false)]
-    [InlineData(null, "US", "Europe/Berlin", true, true)]
-    [InlineData(null, "US", "America/New_York", false, true)]
-    [InlineData(null, "US", "Etc/UTC", false, true)]
-    [InlineData(null, "", "Etc/UTC", true, false)]
-    [InlineData(null, "", null, true, false)]
-    [InlineData(null, "GB", "America/New_York", true, true)]
-    [InlineData("US", "", "Europe/Berlin", false, true)]
-    [InlineData("DE", "US", "America/New_York", true, false)]
+    [InlineData(null, "LANG=en_US LC_ALL=de_AT TZ=America/New_York", "", true, true)]
+    [InlineData(null, "LANG=C", Rome, true, false)]
+    [InlineData(null, "LANG=C TZ=:/etc/localtime", Rome, true, false)]
+    [InlineData(null, "LANG=en_US.UTF-8", Rome, true, true)]
+    [InlineData(null, "LANG=en_US.UTF-8 TZ=America/New_York", "", false, true)]
+    [InlineData(null, "LANG=en_US.UTF-8 TZ=Etc/UTC", "", false, true)]
+    [InlineData(null, "LANG=C TZ=Etc/UTC", "", true, false)]
+    [InlineData(null, "LANG=en_GB TZ=America/New_York", "", true, true)]
+    [InlineData("US", "LANG=de_DE TZ=Europe/Berlin", Rome, false, true)]
+    [InlineData("DE", "LANG=en_US TZ=America/New_York", "", true, false)]
     public void The_locale_and_the_time_zone_place_the_player_unless_a_country_is_given(
-        string? given, string localeCountry, string? zone, bool gdpr, bool ccpa)
+        string? given, string environment, string files, bool gdpr, bool ccpa)
     {
+        var machine = MachineOf(environment, files);
         var settings = new Settings("data", null, given, null, new LaunchOptions());
-        var device = DesktopHost.DeviceOf(settings, "en", localeCountry, () => ZoneCountry.Of(zone, null));
+        var (language, country) = PosixLocale.Read(machine);
+        var device = DesktopHost.DeviceOf(settings, language, country, () => ZoneCountry.Of(ZoneCountry.ZoneName(machine), null));
         var scopes = LocaleService.ScopesOf(device.Country, device.ZoneCountry);
 
         Assert.Equal((gdpr, ccpa), (scopes.Gdpr, scopes.Ccpa));
+    }
+
+    [Fact]
+    public void A_language_given_decides_alone()
+    {
+        var settings = new Settings("data", null, null, "Japanese", new LaunchOptions());
+        var (language, country) = PosixLocale.Read(MachineOf("LC_ALL=de_AT", ""));
+
+        Assert.Equal(("Japanese", "AT"), (DesktopHost.DeviceOf(settings, language, country, () => "").Language, country));
+    }
+
+    /// <summary>A machine of "NAME=VALUE ..." variables, and "PATH = CONTENT" files and "PATH -> TARGET" links split by ';'.</summary>
+    private static Machine MachineOf(string environment, string files, string? runtimeZone = "Etc/UTC")
+    {
+        var variables = environment.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .ToDictionary(pair => pair[..pair.IndexOf('=')], pair => pair[(pair.IndexOf('=') + 1)..]);
+        var entries = files.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var links = entries.Where(entry => entry.Contains("->")).Select(entry => entry.Split("->", StringSplitOptions.TrimEntries))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        var contents = entries.Where(entry => !entry.Contains("->")).Select(entry => entry.Split('=', StringSplitOptions.TrimEntries))
+            .ToDictionary(pair => pair[0], pair => Encoding.UTF8.GetBytes(pair[1] + "\n"));
+        return new(variables.GetValueOrDefault, contents.GetValueOrDefault, links.GetValueOrDefault, () => runtimeZone);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lumaret.Engine.Net;
 
 namespace Lumaret.Engine.Tests;
@@ -31,6 +32,24 @@ public sealed class NetTests : StageTest
         Assert.True(Finish(WebRequest.Get(server.Address.AbsoluteUri)).IsNetworkError);
     }
 
+    /// <summary>
+    /// The frame waits in real time for an answer that is on its way, and not for a request that a server holds beside it, made later.
+    /// </summary>
+    [Fact]
+    public void A_frame_waits_for_a_slow_answer_and_not_for_a_held_request_beside_it()
+    {
+        using var slow = new LoopbackServer { Body = "late", Delay = TimeSpan.FromSeconds(0.3) };
+        using var holding = new LoopbackServer { Hangs = true };
+        using var answered = WebRequest.Get(slow.Address.AbsoluteUri);
+        using var held = WebRequest.Get(holding.Address.AbsoluteUri);
+
+        var watch = Stopwatch.StartNew();
+        Driver.RunFrame();
+
+        Assert.Equal((true, "late", false), (answered.IsDone, answered.Text, held.IsDone));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), $"The frame took {watch.Elapsed.TotalSeconds:0.0} s.");
+    }
+
     [Fact]
     public void A_local_image_becomes_a_texture_and_a_broken_one_an_error()
     {
@@ -46,6 +65,9 @@ public sealed class NetTests : StageTest
     [Theory]
     [InlineData("https://a.example/x?y=1", "https://a.example/x?y=1")]
     [InlineData("mailto:me@a.example", "mailto:me@a.example")]
+    [InlineData("mailto:me@a.example?Subject=Hi%20you&body=a%26b", "mailto:me@a.example?Subject=Hi%20you&body=a%26b")]
+    [InlineData("mailto:me@a.example?subject=Hi&attach=/etc/passwd&cc=x@b.example&body=b#x", "mailto:me@a.example?subject=Hi&body=b")]
+    [InlineData("mailto:me@a.example?attachment=%2Fetc%2Fpasswd", "mailto:me@a.example")]
     [InlineData("market://details?id=a.b", "https://store.example/app?id=a.b")]
     [InlineData("file:///bin/sh", null)]
     [InlineData("/bin/sh", null)]
@@ -60,7 +82,8 @@ public sealed class NetTests : StageTest
 
     /// <summary>
     /// Pages of the game's folder open as file addresses; however the address is written, whatever lies outside the folder once every
-    /// link is followed is refused, and so is anything there that is not a page.
+    /// link is followed is refused, even in a folder beside it whose name begins with its own, and so is anything there that is not a
+    /// page.
     /// </summary>
     [Theory]
     [InlineData("pages/a.html", "pages/a.html")]
@@ -74,10 +97,13 @@ public sealed class NetTests : StageTest
     [InlineData("pages/..%2F..%2F..%2Foutside.html", null)]
     [InlineData("{assets}/pages/%2E%2E/%2E%2E/%2E%2E/outside.html", null)]
     [InlineData("{outside}", null)]
+    [InlineData("{assets}-old/a.html", null)]
+    [InlineData("../assets-old/a.html", null)]
     [InlineData("pages/link.html", null)]
     [InlineData("linked/b.html", null)]
     [InlineData("pages/notes.txt", null)]
     [InlineData("pages/missing.html", null)]
+    [InlineData("pages/fifo.html", null)]
     [InlineData("pages", null)]
     [InlineData("file://server/share/a.html", null)]
     public void Only_pages_inside_the_game_folder_are_opened_from_disk(string url, string? opened)
@@ -85,13 +111,17 @@ public sealed class NetTests : StageTest
         var game = Directory.CreateDirectory(Path.Combine(Host.DataPath, "game", "assets")).FullName;
         var pages = Directory.CreateDirectory(Path.Combine(game, "pages")).FullName;
         var elsewhere = Directory.CreateDirectory(Path.Combine(Host.DataPath, "elsewhere")).FullName;
+        var beside = Directory.CreateDirectory(game + "-old").FullName;
         var outside = Path.Combine(Host.DataPath, "outside.html");
         foreach (var file in (string[])[Path.Combine(pages, "a.html"), Path.Combine(pages, "with space.html"),
-            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"), outside])
+            Path.Combine(pages, "store-a.b.html"), Path.Combine(pages, "notes.txt"), Path.Combine(elsewhere, "b.html"),
+            Path.Combine(beside, "a.html"), outside])
         {
             File.WriteAllText(file, "<!DOCTYPE html>");
         }
 
+        using (var fifo = Process.Start("mkfifo", [Path.Combine(pages, "fifo.html")]))
+            fifo.WaitForExit();
         File.CreateSymbolicLink(Path.Combine(pages, "link.html"), Path.Combine("..", "..", "..", "outside.html"));
         Directory.CreateSymbolicLink(Path.Combine(game, "linked"), elsewhere);
         Host.AssetsPath = game;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Lumaret.Engine.Storage;
 
@@ -89,14 +90,107 @@ public sealed class PreferenceTests : StageTest
     {
         Save(1);
         Host.Log.Expect("Cannot save");
-        var obstacle = Directory.CreateDirectory(Path.Combine(Host.DataPath, "preferences.tmp"));
+        var folder = Host.DataPath + ".away";
+        Directory.Move(Host.DataPath, folder);
+        File.WriteAllText(Host.DataPath, "");
 
         Preferences.SetInt("score", 2);
         Driver.WaitForThreads(Host.Log.Errors.Any);
-        Assert.Contains("1", File.ReadAllText(MainFile));
+        Assert.Contains("1", File.ReadAllText(Path.Combine(folder, "preferences.json")));
 
-        obstacle.Delete();
+        File.Delete(Host.DataPath);
+        Directory.Move(folder, Host.DataPath);
         Driver.WaitForThreads(() => File.ReadAllText(MainFile).Contains('2'));
+    }
+
+    [Theory]
+    [InlineData("preferences.json", 1)]
+    [InlineData("preferences.backup.json", 2)]
+    [InlineData("preferences.tmp", 2)]
+    public void A_folder_in_the_place_of_a_file_is_set_aside_and_the_saves_go_on(string name, int read)
+    {
+        Save(1);
+        Save(2);
+        var path = Path.Combine(Host.DataPath, name);
+        Restart(() =>
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        });
+        Assert.Equal(read, Preferences.GetInt("score"));
+
+        Save(3);
+        Assert.Equal(3, Preferences.GetInt("score"));
+        Assert.True(Directory.Exists(Path.Combine(Host.DataPath, name + ".unreadable-1", "inside")));
+        Assert.Contains(Host.Log.Warnings, line => line.Contains(name, StringComparison.Ordinal));
+    }
+
+    /// <summary>The backup holds 1 for the score and "Ann" for the name; each file has a score of 5 and a damaged name.</summary>
+    [Theory]
+    [InlineData("\"name\": \"A\xFF\xFEn\"")]
+    [InlineData("\"name\": \"\\ud800\"")]
+    [InlineData("\"name\": true")]
+    [InlineData("\"\xFFname\": \"Ann\"")]
+    public void An_entry_that_cannot_be_read_comes_from_the_backup_and_its_file_is_kept(string damaged)
+    {
+        var text = Encoding.Latin1.GetBytes($"{{ \"score\": 5, {damaged} }}");
+        Restart(() =>
+        {
+            File.WriteAllText(Path.Combine(Host.DataPath, "preferences.backup.json"), "{ \"score\": 1, \"name\": \"Ann\" }");
+            File.WriteAllBytes(MainFile, text);
+        });
+
+        Assert.Equal((5, "Ann"), (Preferences.GetInt("score"), Preferences.GetString("name")));
+        Assert.Single(Host.Log.Warnings, line => line.Contains("Cannot read 1 of the entries", StringComparison.Ordinal));
+        Save(6);
+        Assert.Equal(text, File.ReadAllBytes(MainFile + ".unreadable-1"));
+        Assert.Equal((6, "Ann"), (Preferences.GetInt("score"), Preferences.GetString("name")));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_type_reads_as_the_default_with_one_warning()
+    {
+        Restart(() => File.WriteAllText(MainFile, "{ \"level\": \"seven\", \"name\": 7, \"far\": 1e300 }"));
+
+        for (var read = 0; read < 3; read++)
+        {
+            Assert.Equal((1, "none", 2f, 0), (Preferences.GetInt("level", 1), Preferences.GetString("name", "none"),
+                Preferences.GetFloat("far", 2), Preferences.GetInt("none")));
+        }
+
+        Assert.Equal(["level", "name", "far"], Host.Log.Warnings.Select(line => line.Split(' ')[2]));
+    }
+
+    /// <summary>A link in the place of a file of the preferences, to a file elsewhere or to none, is never written through.</summary>
+    [Theory]
+    [InlineData("preferences.tmp", false)]
+    [InlineData("preferences.tmp", true)]
+    [InlineData("preferences.json", false)]
+    [InlineData("preferences.json", true)]
+    [InlineData("preferences.backup.json", false)]
+    [InlineData("preferences.backup.json", true)]
+    public void A_link_in_the_place_of_a_file_is_not_written_through(string name, bool isDangling)
+    {
+        Save(1);
+        var decoy = Path.Combine(Directory.CreateTempSubdirectory("lumaret-decoy-").FullName, "decoy");
+        try
+        {
+            if (!isDangling)
+                File.WriteAllText(decoy, "{ \"decoy\": 1 }");
+            var path = Path.Combine(Host.DataPath, name);
+            File.Delete(path);
+            File.CreateSymbolicLink(path, decoy);
+
+            Save(2);
+            Save(3);
+
+            Assert.Equal(3, Preferences.GetInt("score"));
+            Assert.Equal(isDangling ? null : "{ \"decoy\": 1 }", File.Exists(decoy) ? File.ReadAllText(decoy) : null);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(decoy)!, recursive: true);
+        }
     }
 
     [Fact]

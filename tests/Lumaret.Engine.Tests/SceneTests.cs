@@ -104,6 +104,31 @@ public sealed class SceneTests : StageTest
         Assert.True(scenes[1].Root.IsShown && scenes.Active?.BuildIndex == 1);
     }
 
+    // The budget is of the host's clock, which stands still within a stepped frame however long the work takes on the machine.
+    [Theory]
+    [InlineData(20, 0, 1)]
+    [InlineData(0, 5, 2)]
+    public void A_load_spends_its_frame_budget_on_the_host_s_clock(int realMilliseconds, int clockMilliseconds, int frames)
+    {
+        var scenes = Driver.Stage.Scenes;
+        scenes.Register(() => new Witness("old", _heard));
+        scenes.Register(() =>
+        {
+            Thread.Sleep(realMilliseconds);
+            Host.UtcNow += TimeSpan.FromMilliseconds(clockMilliseconds);
+            return new Witness("new", _heard);
+        });
+        scenes.Load(0, SceneLoadMode.Single);
+
+        // Two steps: the build, then the opening.
+        var load = scenes.BeginLoad(1, SceneLoadMode.Single);
+        var taken = 0;
+        for (; !load.IsDone && taken < 10; taken++)
+            Driver.Step();
+
+        Assert.Equal(frames, taken);
+    }
+
     [Fact]
     public void Rows_and_columns_fit_their_content_and_share_spare_room()
     {

@@ -39,6 +39,32 @@ public sealed class TextTests : StageTest
         Assert.All(blocks, block => Assert.Equal(40, block.FittedSize));
     }
 
+    // A box that a tween or a layout changes tells no one; the group must still follow it, and the partner must be drawn again.
+    [Fact]
+    public void A_group_follows_a_member_whose_box_changes_and_its_partner_is_drawn_anew_at_rest()
+    {
+        TextBlock[] pair = [new("Request data"), new("Delete data")];
+        foreach (var block in pair)
+            (block.Wraps, block.MaxSize, block.Color) = (false, 40, Color.White);
+        TextSizeGroup.Of(pair);
+        Show(new Camera { Background = Color.Black }, pair[0].Sized(600, 60).At(0, 300), pair[1].Sized(600, 60).At(0, -300));
+        var window = Driver.OpenWindow();
+        Driver.Step(3);
+        Assert.All(pair, block => Assert.Equal(40, block.FittedSize));
+
+        foreach (var width in (float[])[140, 600])
+        {
+            pair[1].SceneObject.Size = new(width, 60);
+            Driver.Step(3);
+
+            var size = pair[1].FittedSize;
+            Assert.Equal(width < 600, size < 40);
+            Assert.Equal(size, pair[0].FittedSize);
+            using var fresh = Driver.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
+            Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"at {width}: the window shows another picture");
+        }
+    }
+
     [Fact]
     public void A_field_too_narrow_for_its_text_ends_it_in_an_ellipsis_until_it_is_focused()
     {
@@ -71,15 +97,19 @@ public sealed class TextTests : StageTest
     [InlineData("プライバシーに同意", 6.5f, "プライバシー / に同意")]
     [InlineData("ありません。", 5.5f, "ありま / せん。")]
     [InlineData("ありません。\n次", 5.5f, "ありま / せん。 / 次")]
-    public void JapaneseLinesBreakBetweenWordsAndLeaveNoCharacterAlone(string text, float width, string expected)
-    {
-        var shaped = new ShapedText(text, Font.Regular, isRich: true);
-        var lines = new List<TextLine>();
-        shaped.Wrap(width, lines);
+    public void JapaneseLinesBreakBetweenWordsAndLeaveNoCharacterAlone(string text, float width, string expected) =>
+        Assert.Equal(expected, Lines(text, width));
 
-        var shown = lines.Select(line => string.Concat(shaped.Words.Skip(line.FirstWord).Take(line.WordCount)
-            .SelectMany(word => word.Fragments).Select(fragment => fragment.Span.Text)));
-        Assert.Equal(expected, string.Join(" / ", shown));
+    /// <summary>Where zero-width spaces ('|') part the phrases and word joiners glue the rest, lines break only between phrases.</summary>
+    [Theory]
+    [InlineData("送信できませんでした", 5.5f, "送信できませんでした")]
+    [InlineData("同じ|ピースが|隣り合うように|並べ替えます。", 8, "同じピースが / 隣り合うように / 並べ替えます。")]
+    [InlineData("接続を|確認して、|もう一度|お試しください。", 10, "接続を確認して、 / もう一度 / お試しください。")]
+    [InlineData("「analytics」|フォルダーに", 6, "「analytics」 / フォルダーに")]
+    public void Marked_phrases_stay_whole(string text, float width, string expected)
+    {
+        var glued = string.Join('\u200B', text.Split('|').Select(phrase => string.Join('\u2060', phrase.ToCharArray())));
+        Assert.Equal(expected, Lines(glued, width));
     }
 
     [Fact]
@@ -123,24 +153,25 @@ public sealed class TextTests : StageTest
         Assert.Equal([255, 0, 0], pixels, (expected, actual) => Math.Abs(expected - actual) <= 8);
     }
 
-    /// <summary>Japanese as the installed fonts draw it, and as a machine draws it whose one Japanese font has no bold face.</summary>
+    /// <summary>
+    /// Japanese in the assets' own faces on a machine without fonts, and in a system font that has no bold face, which is drawn
+    /// thicker for bold.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Japanese_shows_its_own_glyphs_and_bold_is_heavier(bool hasOnlyARegularFace)
+    [InlineData("ja")]
+    [InlineData(null)]
+    public void Japanese_shows_its_own_glyphs_and_bold_is_heavier(string? language)
     {
-        using var style = new SKFontStyle((int)FontWeight.Regular, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
-        var regularFace = SKFontManager.Default.MatchCharacter("sans-serif", style, ["ja"], '設');
-        Assert.True(regularFace?.FontWeight == (int)FontWeight.Regular,
-            "No installed font has Japanese in a regular weight; fonts-noto-cjk brings one.");
-        if (hasOnlyARegularFace)
-            Host.Fonts = SystemFonts.Only(regularFace);
+        var packaged = SKTypeface.FromFile(Path.Combine(Host.AssetsPath, "fonts", "ja", "NotoSansCJKjp-Regular.otf"));
+        Host.Fonts = language is null ? SystemFonts.Only(packaged) : SystemFonts.Only();
+        Host.AssetsPath = language is null ? Host.DataPath : Host.AssetsPath;
 
-        var (regular, bold) = (Ink("設定", FontWeight.Regular), Ink("設定", FontWeight.Bold));
+        var (regular, bold) = (Ink("設定", FontWeight.Regular, language), Ink("設定", FontWeight.Bold, language));
         Assert.True(bold > regular * 1.25, $"Bold covers {bold} against {regular} for regular.");
 
         // A missing glyph is one box for every character.
-        Assert.NotEqual(Ink("設", FontWeight.Bold), Ink("定", FontWeight.Bold));
+        Assert.NotEqual(Ink("設", FontWeight.Bold, language), Ink("定", FontWeight.Bold, language));
+        Assert.Empty(Host.Log.Warnings);
     }
 
     [Fact]
@@ -148,8 +179,8 @@ public sealed class TextTests : StageTest
     {
         Host.Fonts = SystemFonts.Only();
         Show(
-            new TextBlock("設定") { Font = new(FontWeight.Bold, "ja") }.Sized(400, 100),
-            new TextBlock("サウンド") { Font = new(FontWeight.Regular, "ja") }.Sized(400, 100),
+            new TextBlock("鬱") { Font = new(FontWeight.Bold, "ja") }.Sized(400, 100),
+            new TextBlock("鬱蒼") { Font = new(FontWeight.Regular, "ja") }.Sized(400, 100),
             new TextBlock("Ставки ⊕") { Font = Font.Regular }.Sized(400, 100));
         Driver.Render().Dispose();
 
@@ -166,10 +197,20 @@ public sealed class TextTests : StageTest
     [InlineData("no entry", null)]
     public void Property_text_is_parsed(string text, string? expected) => Assert.Equal(expected, new PropertyTable(text)["key"]);
 
-    /// <summary>The sum of the white text's coverage on black, drawn large.</summary>
-    private long Ink(string text, FontWeight weight)
+    private static string Lines(string text, float width)
     {
-        var canvas = Show(new TextBlock(text) { Font = new(weight, "ja"), MaxSize = 160 }.Sized(800, 200));
+        var shaped = new ShapedText(text, Font.Regular, isRich: true);
+        var lines = new List<TextLine>();
+        shaped.Wrap(width, lines);
+
+        return string.Join(" / ", lines.Select(line => string.Concat(shaped.Words.Skip(line.FirstWord).Take(line.WordCount)
+            .SelectMany(word => word.Fragments).Select(fragment => fragment.Span.Text)).TrimEnd()));
+    }
+
+    /// <summary>The sum of the white text's coverage on black, drawn large.</summary>
+    private long Ink(string text, FontWeight weight, string? language = "ja")
+    {
+        var canvas = Show(new TextBlock(text) { Font = new(weight, language), MaxSize = 160 }.Sized(800, 200));
         using var frame = Driver.Render();
         canvas.Remove();
         return frame.Pixels.Sum(pixel => (long)pixel.Red);

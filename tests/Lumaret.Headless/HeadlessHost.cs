@@ -93,7 +93,12 @@ public sealed class HeadlessHost : IHost, IAudioDevice, IDisposable
     {
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
         public override DateTimeOffset GetUtcNow() => new(host.UtcNow.Ticks, TimeSpan.Zero);
+
+        // Timestamps are of the stepped clock too, so that work within a frame takes no time and runs alike on every machine.
+        public override long GetTimestamp() => host.UtcNow.Ticks;
     }
 
     private sealed class LoopbackOnly(HeadlessHost host) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })

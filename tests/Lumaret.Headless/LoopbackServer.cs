@@ -31,6 +31,9 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>While true, requests are taken and never answered.</summary>
     public bool Hangs { get; set; }
 
+    /// <summary>How long, in real time, each answer takes.</summary>
+    public TimeSpan Delay { get; set; }
+
     /// <summary>
     /// How many requests, across every server, have been taken to be held unanswered, so that no one waits for them in vain.
     /// </summary>
@@ -78,6 +81,8 @@ public sealed class LoopbackServer : IDisposable
         }
 
         var body = Body;
+        if (Delay > TimeSpan.Zero)
+            await Task.Delay(Delay);
         await stream.WriteAsync(Encoding.UTF8.GetBytes(
             $"HTTP/1.1 {Status} Status\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}"));
         client.Dispose();

@@ -107,15 +107,13 @@ public class StageDriver : IDisposable
         if (_awaited.Count == 0)
             _holdsHeard = LoopbackServer.HeldSoFar;
 
-        // Each hold heard is put down to the oldest request still awaited, which is given up on.
+        // Which request a hold belongs to is not known, only that it never ends: once no more are left than holds were heard, the
+        // others have all been answered, and those left are the held ones.
         for (var start = Stopwatch.GetTimestamp(); _awaited.Count > 0 && Stopwatch.GetElapsedTime(start) < NetworkPatience; Thread.Sleep(1))
         {
             _awaited.RemoveAll(request => request.IsCompleted);
-            for (; _awaited.Count > 0 && _holdsHeard < LoopbackServer.HeldSoFar; _holdsHeard++)
-            {
-                _givenUpOn.Add(_awaited[0]);
-                _awaited.RemoveAt(0);
-            }
+            if (_awaited.Count <= LoopbackServer.HeldSoFar - _holdsHeard)
+                break;
         }
 
         foreach (var request in _awaited)
@@ -123,6 +121,9 @@ public class StageDriver : IDisposable
             if (!request.IsCompleted)
                 _givenUpOn.Add(request);
         }
+
+        // Every hold heard so far belongs to a request that is answered or given up on by now.
+        _holdsHeard = LoopbackServer.HeldSoFar;
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lumaret.Engine.Text;
 
 namespace Linkfall.Media;
 
@@ -44,7 +45,7 @@ internal static class Pages
     ];
 
     /// <summary>Each page's place under the assets folder, and its text.</summary>
-    public static IEnumerable<(string Path, string Html)> All
+    public static IReadOnlyList<(string Path, string Html)> All
     {
         get
         {
@@ -58,10 +59,13 @@ internal static class Pages
                 HouseAppWords[app.Name].About,
                 [.. app.Captions.Index().Select(caption =>
                     ($"../../Stories/videos/{app.FileName}-{caption.Index + 1}.webp", $"{app.Name} in play"))]))];
-            StorePage[] pages = [Game, .. apps];
-            foreach (var page in pages)
-                yield return ($"pages/store/{Publisher}{page.Id}.html", Store(page, pages.Where(other => other != page)));
-            yield return ("pages/social/linkfall.html", Social());
+            StorePage[] stores = [Game, .. apps];
+            List<(string Path, string Html)> pages =
+            [
+                .. stores.Select(page => ($"pages/store/{Publisher}{page.Id}.html", Store(page, stores.Where(other => other != page)))),
+                ("pages/social/linkfall.html", Social()),
+            ];
+            return [.. pages, ("pages/fonts.css", FontFaces(pages.Select(page => page.Html)))];
         }
     }
 
@@ -125,6 +129,37 @@ internal static class Pages
         return Close(html);
     }
 
+    /// <summary>
+    /// The game's own typeface in the weights that the pages use, within the style sheet itself: a browser may refuse a font file
+    /// beside a page opened from disk, but not one written into its style. Cut down to the characters of the pages, it stays small.
+    /// </summary>
+    private static string FontFaces(IEnumerable<string> pages)
+    {
+        var characters = pages.SelectMany(html => html.EnumerateRunes()).Where(rune => !Rune.IsControl(rune))
+            .Select(rune => rune.Value).Distinct().Order().ToArray();
+        var css = new StringBuilder(
+            "/* Inter, the game's typeface, cut down to the characters of the pages, under the SIL Open Font License 1.1. "
+            + "Made by the media tool. */\n");
+        foreach (var font in (Font[])[Font.Regular, Font.Bold])
+        {
+            var cut = FontCut.FromBytes(font.PackagedFile.Span, characters, $"Inter {font.Weight}");
+            css.Append(CultureInfo.InvariantCulture, $$"""
+                @font-face {
+                  font-family: Inter;
+                  font-weight: {{(int)font.Weight}};
+                  src: url("data:font/ttf;base64,\
+                {{Wrapped(Convert.ToBase64String(cut))}}") format("truetype");
+                }
+
+                """);
+        }
+
+        return css.ToString();
+    }
+
+    // A backslash at the end of a line continues a string in a style sheet.
+    private static string Wrapped(string text) => string.Join("\\\n", text.Chunk(120).Select(chunk => new string(chunk)));
+
     private static void Open(StringBuilder html, string title, string bodyStyle, string icon, string kind) =>
         html.Append(CultureInfo.InvariantCulture, $"""
         <!DOCTYPE html>
@@ -133,6 +168,7 @@ internal static class Pages
           <meta charset="utf-8" />
           <meta name="viewport" content="width=device-width, initial-scale=1" />
           <title>{Text(title)}</title>
+          <link rel="stylesheet" href="../fonts.css" />
           <link rel="stylesheet" href="../page.css" />
         </head>
         <body{bodyStyle}>

@@ -1,13 +1,18 @@
 using Linkfall.Media;
 
-if (args is not ([_] or [_, "pages"]) || !Directory.Exists(args[0]))
+if (args is not ([_] or [_, "pages" or "fonts"]) || !Directory.Exists(args[0]))
 {
-    Console.Error.WriteLine("Makes the sounds, videos, icons and pages. Give it the assets folder to write them to, and 'pages' for "
-        + "the pages alone.");
+    Console.Error.WriteLine("Makes the sounds, videos, icons, pages and Japanese faces. Give it the assets folder to write them to, and "
+        + "'pages' or 'fonts' for the pages or the faces alone.");
     return 2;
 }
 
 var assets = args[0];
+foreach (var (path, bytes) in JapaneseFont.Make(assets))
+    Write(path, bytes);
+if (args is [_, "fonts"])
+    return 0;
+
 foreach (var (path, html) in Pages.All)
     Write(path, System.Text.Encoding.UTF8.GetBytes(html));
 if (args is [_, "pages"])

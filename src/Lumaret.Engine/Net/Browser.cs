@@ -5,6 +5,8 @@ public static class Browser
 {
     private const string IdField = "{id}";
 
+    private static readonly HashSet<string> MailFields = new(["subject", "body"], StringComparer.OrdinalIgnoreCase);
+
     /// <summary>
     /// The web page that stands in for "market://details": "{id}" in it takes the app's id, and without one the link's query is
     /// appended. Like any address opened here, it may name a page of the game's own folder by its path there.
@@ -17,8 +19,8 @@ public static class Browser
 
     /// <summary>
     /// Opens an http, https, mailto or market address, or a page (.html) of the game's own folder: an address without a scheme is a
-    /// path there, and a file address must lie there once every link in its path is followed. Anything else could start a program
-    /// or show the player's files, and is refused with a warning.
+    /// path there, and a file address must be a page that lies there once every link in its path is followed. A mail goes with its
+    /// subject and body alone. Anything else could start a program, attach or show the player's files, and is refused with a warning.
     /// </summary>
     public static void Open(string? url)
     {
@@ -48,7 +50,8 @@ public static class Browser
 
         return address.Scheme switch
         {
-            "http" or "https" or "mailto" => address,
+            "http" or "https" => address,
+            "mailto" => MailTo(address),
             "file" => GamePage(address, folder),
             _ => null,
         };
@@ -66,6 +69,15 @@ public static class Browser
             ? Uri.UnescapeDataString(value)
             : "";
         return page.Replace(IdField, Uri.EscapeDataString(id), StringComparison.Ordinal);
+    }
+
+    /// <summary>The address with only its subject and body: any other field, such as one that attaches a file, is left out.</summary>
+    private static Uri? MailTo(Uri address)
+    {
+        var parts = address.AbsoluteUri.Split('#', 2)[0].Split('?', 2);
+        var fields = parts is [_, var query] ? query.Split('&').Where(field => MailFields.Contains(field.Split('=', 2)[0])) : [];
+        var mail = string.Join('&', fields) is { Length: > 0 } kept ? $"{parts[0]}?{kept}" : parts[0];
+        return Uri.TryCreate(mail, UriKind.Absolute, out var result) ? result : null;
     }
 
     private static string GameFolder() => RealPath(Stage.Current.Host.AssetsPath);
@@ -88,11 +100,15 @@ public static class Browser
 
         var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         var isPage = path.StartsWith(folder + Path.DirectorySeparatorChar, comparison)
-            && string.Equals(Path.GetExtension(path), ".html", comparison) && File.Exists(path);
+            && string.Equals(Path.GetExtension(path), ".html", comparison) && IsRegularFile(path);
 
         // Built again from the path that was checked, so that the browser cannot read the address differently.
         return isPage ? new Uri(FileAddress(path, isFolder: false) + address.Query) : null;
     }
+
+    // A FIFO, a socket or a device has no length, and a page without one shows nothing; a browser could hang on reading any of them.
+    private static bool IsRegularFile(string path) => new FileInfo(path) is { Exists: true, Length: > 0 } file
+        && !file.Attributes.HasFlag(FileAttributes.Directory);
 
     private static string FileAddress(string path, bool isFolder)
     {

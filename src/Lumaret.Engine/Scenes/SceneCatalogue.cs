@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lumaret.Engine.Drawing;
 
 namespace Lumaret.Engine.Scenes;
@@ -77,7 +76,10 @@ public sealed class SceneCatalogue
     /// <summary>The loaded scene with that build index.</summary>
     public Scene this[int buildIndex] => _loaded[buildIndex];
 
-    /// <summary>How long the loads under way may work in a frame. Each frame takes at least one step of one load.</summary>
+    /// <summary>
+    /// How long the loads under way may work in a frame, on the host's clock: real time on a machine, and none on a stepped clock,
+    /// where a load then takes the same frames on every machine. Each frame takes at least one step of one load.
+    /// </summary>
     internal TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(4);
 
     /// <summary>Gives the scene the next build index, counting from 0.</summary>
@@ -95,15 +97,15 @@ public sealed class SceneCatalogue
         return load;
     }
 
-    internal void AdvanceLoads()
+    internal void AdvanceLoads(TimeProvider clock)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = clock.GetTimestamp();
         while (_pending.TryPeek(out var load))
         {
             load.Advance(this);
             if (load.IsDone)
                 _pending.Dequeue();
-            if (Stopwatch.GetElapsedTime(start) >= FrameBudget)
+            if (clock.GetElapsedTime(start) >= FrameBudget)
                 return;
         }
     }

@@ -15,7 +15,19 @@ internal sealed class PreferenceFile(string folder)
 
     public Dictionary<string, Preference> Read()
     {
-        var values = TryRead(_path) ?? TryRead(_backupPath) ?? [];
+        var main = TryRead(_path);
+        var values = main?.Values ?? TryRead(_backupPath)?.Values ?? [];
+
+        // What the damage cost is taken from the backup where it holds it; an entry whose key is lost may be any that is missing.
+        if (main is { Lost: var lost, IsKeyLost: var isKeyLost } && (lost.Count > 0 || isKeyLost))
+        {
+            foreach (var (key, value) in TryRead(_backupPath)?.Values ?? [])
+            {
+                if (lost.Contains(key) || (isKeyLost && !values.ContainsKey(key)))
+                    values[key] = value;
+            }
+        }
+
         try
         {
             SetUnreadableAside();
@@ -30,9 +42,19 @@ internal sealed class PreferenceFile(string folder)
 
     public void Write(KeyValuePair<string, Preference>[] values)
     {
+        // A folder where a file of ours belongs would keep every save out; it is set aside like a file that cannot be read.
+        foreach (var path in (string[])[_path, _backupPath, _draftPath])
+        {
+            if (Directory.Exists(path) && !DataFile.IsLink(path) && !_unreadable.Contains(path))
+            {
+                Log.Warn($"A folder stands where {path} belongs, and will be set aside");
+                _unreadable.Enqueue(path);
+            }
+        }
+
         SetUnreadableAside();
         Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(_draftPath, FileMode.Create, FileAccess.Write))
+        using (var stream = DataFile.Create(_draftPath))
         {
             Serialise(values, stream);
             stream.Flush(flushToDisk: true);
@@ -41,7 +63,7 @@ internal sealed class PreferenceFile(string folder)
         if (File.Exists(_path))
             File.Replace(_draftPath, _path, _backupPath);
         else
-            File.Move(_draftPath, _path);
+            File.Move(_draftPath, _path, overwrite: true);
     }
 
     private static void Serialise(KeyValuePair<string, Preference>[] values, Stream stream)
@@ -61,40 +83,47 @@ internal sealed class PreferenceFile(string folder)
         json.WriteEndObject();
     }
 
-    private Dictionary<string, Preference>? TryRead(string path)
+    /// <summary>
+    /// The entries that could be read, and the keys of those that could not; null if nothing could. A file with any entry that
+    /// could not be read is set aside before the next write, so that the value is not lost for good.
+    /// </summary>
+    private Contents? TryRead(string path)
     {
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
             return null;
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            var values = new Dictionary<string, Preference>();
-            var skipped = 0;
+            var bytes = File.ReadAllBytes(path);
+            var text = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            using var document = JsonDocument.Parse(text);
+            var contents = new Contents([], [], false);
+            var unread = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                // A text that is no UTF-16, such as a lone surrogate, costs its own entry only.
-                try
+                if (Take(entry) is { } value)
                 {
-                    if (entry.Value.ValueKind == JsonValueKind.String)
-                    {
-                        values[entry.Name] = new(0, entry.Value.GetString());
-                    }
-                    else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var number)
-                        && double.IsFinite(number))
-                    {
-                        values[entry.Name] = new(number, null);
-                    }
+                    contents.Values[entry.Name] = value;
+                    contents.Lost.Remove(entry.Name);
                 }
-                catch (InvalidOperationException)
+                else
                 {
-                    skipped++;
+                    unread++;
+                    if (TryName(entry) is { } name)
+                        contents.Lost.Add(name);
+                    else
+                        contents = contents with { IsKeyLost = true };
                 }
             }
 
-            if (skipped > 0)
-                Log.Warn($"Skipped {skipped} unreadable entries of {path}");
-            return values;
+            if (unread > 0)
+            {
+                Log.Warn($"Cannot read {unread} of the entries in {path}, and will set it aside: they are taken from the backup, where "
+                    + "it holds them");
+                _unreadable.Enqueue(path);
+            }
+
+            return contents;
         }
         catch (Exception exception)
             when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -105,16 +134,46 @@ internal sealed class PreferenceFile(string folder)
         }
     }
 
+    // A text that is not UTF-8, or no UTF-16 such as a lone surrogate, costs its own entry only.
+    private static Preference? Take(JsonProperty entry)
+    {
+        try
+        {
+            _ = entry.Name;
+            return entry.Value.ValueKind switch
+            {
+                JsonValueKind.String => new(0, entry.Value.GetString()),
+                JsonValueKind.Number when entry.Value.TryGetDouble(out var number) && double.IsFinite(number) => new(number, null),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? TryName(JsonProperty entry)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     // Nothing is written before this has worked: a file that cannot be read may still hold the player's progress.
     private void SetUnreadableAside()
     {
         for (; _unreadable.TryPeek(out var path); _unreadable.Dequeue())
         {
-            if (File.Exists(path))
-            {
-                File.Move(path, Enumerable.Range(1, int.MaxValue).Select(number => $"{path}.unreadable-{number}")
-                    .First(name => !Path.Exists(name)));
-            }
+            if (DataFile.Exists(path))
+                DataFile.SetAside(path);
         }
     }
+
+    private sealed record Contents(Dictionary<string, Preference> Values, HashSet<string> Lost, bool IsKeyLost);
 }

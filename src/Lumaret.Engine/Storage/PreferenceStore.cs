@@ -14,6 +14,7 @@ internal sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, Preference> _values;
     private readonly Thread _writer;
     private readonly object _gate = new();
+    private readonly HashSet<string> _warned = [];
     private KeyValuePair<string, Preference>[]? _unwritten;
     private bool _isChanged;
     private bool _isClosing;
@@ -49,6 +50,12 @@ internal sealed class PreferenceStore : IDisposable
     {
         _isChanged |= _values.Count > 0;
         _values.Clear();
+    }
+
+    public void WarnOnce(string key, string warning)
+    {
+        if (_warned.Add(key))
+            Log.Warn(warning);
     }
 
     /// <summary>Whether the condition given to <see cref="HoldWhile"/> holds just now.</summary>

@@ -1,8 +1,8 @@
 namespace Lumaret.Engine.Storage;
 
 /// <summary>
-/// The player's stored numbers and strings. A value of another type than the one asked for reads as the default. The changes of one
-/// frame reach the disk together or not at all.
+/// The player's stored numbers and strings. A value of another type than the one asked for reads as the default, with a warning
+/// once a run for each key. The changes of one frame reach the disk together or not at all.
 /// </summary>
 public static class Preferences
 {
@@ -10,13 +10,36 @@ public static class Preferences
 
     public static bool Has(string key) => Store[key] is not null;
 
-    public static int GetInt(string key, int fallback = 0) =>
-        Store[key] is { Text: null, Number: var number } && number == (int)number ? (int)number : fallback;
+    public static int GetInt(string key, int fallback = 0) => Store[key] switch
+    {
+        null => fallback,
+        { Text: null, Number: var number } when number == (int)number => (int)number,
+        _ => Unusable(key, fallback, "a whole number"),
+    };
 
-    public static float GetFloat(string key, float fallback = 0) =>
-        Store[key] is { Text: null, Number: var number } && float.IsFinite((float)number) ? (float)number : fallback;
+    public static float GetFloat(string key, float fallback = 0) => Store[key] switch
+    {
+        null => fallback,
+        { Text: null, Number: var number } when float.IsFinite((float)number) => (float)number,
+        _ => Unusable(key, fallback, "a number"),
+    };
 
-    public static string GetString(string key, string fallback = "") => Store[key]?.Text ?? fallback;
+    public static string GetString(string key, string fallback = "") => Store[key] switch
+    {
+        null => fallback,
+        { Text: { } text } => text,
+        _ => Unusable(key, fallback, "a text"),
+    };
+
+    /// <summary>
+    /// Returns <paramref name="fallback"/> for a stored value that cannot be used, and warns of it once a run for each key.
+    /// </summary>
+    /// <param name="expected">What the value ought to be, such as "a whole number from 1 to 9".</param>
+    public static T Unusable<T>(string key, T fallback, string expected)
+    {
+        Store.WarnOnce(key, $"The stored {key} is not {expected}, and its default is used");
+        return fallback;
+    }
 
     public static void SetInt(string key, int value) => Store[key] = new(value, null);
 

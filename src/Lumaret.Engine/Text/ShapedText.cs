@@ -35,9 +35,15 @@ internal sealed class Word
 
 internal readonly record struct TextLine(int FirstWord, int WordCount, float Width);
 
-/// <summary>A text cut into words and shaped once, in ems, so that it can be tried at many sizes for the price of a few sums.</summary>
+/// <summary>
+/// A text cut into words and shaped once, in ems, so that it can be tried at many sizes for the price of a few sums. A zero-width
+/// space (U+200B) lets a line break where it stands, and a word joiner (U+2060) forbids it; neither is drawn.
+/// </summary>
 internal sealed class ShapedText
 {
+    public const char BreakHere = '\u200B';
+    public const char NoBreak = '\u2060';
+
     // Japanese breaks between any two characters, except before closing and after opening marks.
     private const string NeverFirst = "、。，．・：；？！ー〜…」』）】〉》々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ,.!?:;)%";
     private const string NeverLast = "「『（【〈《(";
@@ -52,6 +58,7 @@ internal sealed class ShapedText
     {
         var previous = new Rune('\n');
         var wordLength = 0;
+        var (mayBreak, mayNotBreak) = (false, false);
         foreach (var span in isRich ? Markup.Parse(text) : [new TextSpan(text, default)])
         {
             if (span.Sprite is not null)
@@ -63,9 +70,16 @@ internal sealed class ShapedText
             {
                 if (Rune.IsControl(rune) && rune.Value != '\n')
                     continue;
+                if (rune.Value is BreakHere or NoBreak)
+                {
+                    (mayBreak, mayNotBreak) = (mayBreak || rune.Value == BreakHere, mayNotBreak || rune.Value == NoBreak);
+                    continue;
+                }
 
                 var next = typeface is not null && IsMark(rune) ? typeface : spanFont.TypefaceFor(rune.Value);
-                var breaks = rune.Value == '\n' || MayBreakBetween(previous, rune) || (wordLength >= LongestWord && !IsMark(rune));
+                var breaks = rune.Value == '\n' || (wordLength >= LongestWord && !IsMark(rune)) || (!mayNotBreak
+                    && (mayBreak ? rune.Value != ' ' && !IsMark(rune) && !IsOneOf(rune, NeverFirst) : MayBreakBetween(previous, rune)));
+                (mayBreak, mayNotBreak) = (false, false);
                 if (breaks || next != typeface || (rune.Value == ' ') != (previous.Value == ' '))
                     EndFragment(span, typeface);
                 if (breaks)

@@ -7,7 +7,7 @@ namespace Lumaret.Engine.Text;
 public sealed class SystemFonts
 {
     private readonly SKFont[]? _only;
-    private readonly ConcurrentDictionary<(Font Font, int Character), Typeface> _fallbacks = [];
+    private readonly ConcurrentDictionary<(Font Font, int Character, string Assets), Typeface> _fallbacks = [];
     private readonly ConcurrentDictionary<(string Family, int Weight, bool IsEmboldened), Typeface> _faces = [];
     private readonly ConcurrentDictionary<string, bool> _lackingLanguages = [];
 
@@ -19,13 +19,16 @@ public sealed class SystemFonts
     /// <summary>Just these faces, as on a machine that has no others.</summary>
     public static SystemFonts Only(params SKTypeface[] faces) => new([.. faces.Select(face => new SKFont(face))]);
 
-    internal Typeface TypefaceFor(Font font, int character) =>
-        _fallbacks.GetOrAdd((font, character), static (key, fonts) => fonts.Find(key.Font, key.Character), this);
+    /// <summary>The system's face for the character; else the assets' face of any language that has it; else a box.</summary>
+    internal Typeface TypefaceFor(Font font, int character, string assetsPath) =>
+        _fallbacks.GetOrAdd((font, character, assetsPath), static (key, fonts) => fonts.Find(key.Font, key.Character, key.Assets), this);
 
-    private Typeface Find(Font font, int character)
+    private Typeface Find(Font font, int character, string assetsPath)
     {
         if (Match(font, character) is not { } match)
         {
+            if (Typeface.PackagedWith(assetsPath, character, font.Weight) is { } packaged)
+                return packaged;
             WarnOfMissingScript(font, character);
             return Typeface.Packaged(font.Weight);
         }

@@ -66,6 +66,8 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
             field = value;
             value?.Join(this);
             Refit();
+            if (IsShown)
+                Track();
         }
     }
 
@@ -230,11 +232,29 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         }
     }
 
-    /// <summary>Lays the text out again at the next look, as when one of its group has changed.</summary>
+    /// <summary>The size at which it fits alone that its group last heard of.</summary>
+    internal float AnnouncedSize { get; set; } = float.NaN;
+
+    /// <summary>
+    /// Lays the text out again at the next look, as when one of its group has changed. Its box is the same, so only a new version
+    /// has the painter draw it again rather than keep the pixels of its old size.
+    /// </summary>
     internal void Refit()
     {
         _arrangedFor = null;
         SetLook(ref _refits, _refits + 1);
+    }
+
+    protected internal override void OnShown() => Track();
+
+    protected internal override void OnHidden() => Stage.Current.TextGroups.Remove(this);
+
+    private void Track()
+    {
+        if (SizeGroup is null)
+            Stage.Current.TextGroups.Remove(this);
+        else
+            Stage.Current.TextGroups.Add(this);
     }
 
     private void BuildBlobs()

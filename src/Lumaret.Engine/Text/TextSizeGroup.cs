@@ -50,3 +50,33 @@ public sealed class TextSizeGroup
         return smallest;
     }
 }
+
+/// <summary>
+/// The shown members of all groups. A box changes without a word, by a tween or a layout, so once each frame is laid out every member
+/// says whether the size at which it would fit alone has changed, and its group refits the others before anything is drawn.
+/// </summary>
+internal sealed class ShownGroupMembers
+{
+    private readonly HashSet<TextBlock> _members = [];
+
+    public void Add(TextBlock member) => _members.Add(member);
+
+    public void Remove(TextBlock member)
+    {
+        _members.Remove(member);
+        member.AnnouncedSize = float.NaN;
+    }
+
+    public void Settle()
+    {
+        foreach (var member in _members)
+        {
+            var size = member.OwnFittedSize;
+            if (size != member.AnnouncedSize && member.SizeGroup is { } group)
+            {
+                member.AnnouncedSize = size;
+                group.Changed(member);
+            }
+        }
+    }
+}

@@ -15,6 +15,8 @@ internal sealed class Typeface
 
     private static readonly ConcurrentDictionary<FontWeight, Typeface> PackagedFaces = [];
     private static readonly Lazy<Dictionary<string, ReadOnlyMemory<byte>>> PackagedFiles = new(ReadPackagedFiles);
+    private static readonly ConcurrentDictionary<string, Typeface[]> LanguageFaces = [];
+    private static readonly ConcurrentDictionary<(string Assets, string Language, FontWeight Weight), Typeface?> LanguageFace = [];
 
     private readonly SKShaper _shaper;
     private readonly SKFont _shapingFont;
@@ -42,9 +44,29 @@ internal sealed class Typeface
 
     public static Typeface Packaged(FontWeight weight) => PackagedFaces.GetOrAdd(weight, static weight =>
     {
-        using var data = SKData.CreateCopy(PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"].Span);
+        using var data = SKData.CreateCopy(PackagedFile(weight).Span);
         return new Typeface(SKTypeface.FromData(data));
     });
+
+    /// <summary>
+    /// The face nearest in weight among those that the assets bring for a language, as font files in fonts/TAG (by its first subtag,
+    /// such as "ja"); null where they bring none.
+    /// </summary>
+    public static Typeface? PackagedFor(string assetsPath, string language, FontWeight weight) =>
+        LanguageFace.GetOrAdd((assetsPath, language, weight), static key =>
+            Nearest(FacesIn(Path.Combine(key.Assets, "fonts", key.Language.Split('-')[0])), key.Weight));
+
+    /// <summary>The face nearest in weight among those of any language in the assets that has the character, or null.</summary>
+    public static Typeface? PackagedWith(string assetsPath, int character, FontWeight weight)
+    {
+        var folder = Path.Combine(assetsPath, "fonts");
+        var folders = Directory.Exists(folder) ? Directory.GetDirectories(folder) : [];
+        return folders.Order(StringComparer.Ordinal).Select(path => Nearest(FacesIn(path), weight))
+            .FirstOrDefault(face => face?.Has(character) == true);
+    }
+
+    /// <summary>The packaged font file of that weight, as it is stored.</summary>
+    public static ReadOnlyMemory<byte> PackagedFile(FontWeight weight) => PackagedFiles.Value[$"/Assets/Inter-{weight}.ttf"];
 
     public bool Has(int character) => _shapingFont.ContainsGlyph(character);
 
@@ -64,6 +86,14 @@ internal sealed class Typeface
         _drawingFont.Size = size;
         return _drawingFont;
     }
+
+    private static Typeface[] FacesIn(string folder) => LanguageFaces.GetOrAdd(folder, static folder => Directory.Exists(folder)
+        ? [.. Directory.EnumerateFiles(folder).Where(file => Path.GetExtension(file) is ".otf" or ".ttf").Order(StringComparer.Ordinal)
+            .Select(file => SKTypeface.FromFile(file)).OfType<SKTypeface>().Select(face => new Typeface(face))]
+        : []);
+
+    private static Typeface? Nearest(Typeface[] faces, FontWeight weight) =>
+        faces.MinBy(face => Math.Abs(face.Skia.FontWeight - (int)weight));
 
     // The carrier's one resource is an index (length, version, count; then path, offset, size) followed by the files.
     private static Dictionary<string, ReadOnlyMemory<byte>> ReadPackagedFiles()

@@ -2,12 +2,14 @@ global using Fields = System.ReadOnlySpan<(string Name, object? Value)>;
 using System.Buffers;
 using System.Text.Json;
 using Lumaret.Engine;
+using Lumaret.Engine.Storage;
 
 namespace Lumaret.Platform.Analytics;
 
 /// <summary>
 /// One service's events, a JSON object a line, in the data folder's "analytics". A full file makes way for a new one, and only
-/// the one before is kept. Usable from any thread; a disk that refuses costs the events and nothing else.
+/// the one before is kept. A link in the place of the folder or a file is replaced, never written through. Usable from any thread; a
+/// disk that refuses costs the events and nothing else.
 /// </summary>
 internal sealed class EventFile(IHost host, string service)
 {
@@ -74,11 +76,14 @@ internal sealed class EventFile(IHost host, string service)
     {
         try
         {
+            if (DataFile.IsLink(_folder))
+                File.Delete(_folder);
             Directory.CreateDirectory(_folder);
             var file = new FileInfo(Path.Combine(_folder, $"{service}.jsonl"));
             if (file.Exists && file.Length + line.Length > MostBytes)
                 File.Move(file.FullName, Path.Combine(_folder, $"{service}.previous.jsonl"), overwrite: true);
-            File.AppendAllBytes(file.FullName, line);
+            using var stream = DataFile.Append(file.FullName);
+            stream.Write(line);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

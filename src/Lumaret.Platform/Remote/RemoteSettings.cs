@@ -89,12 +89,15 @@ internal sealed class WebRemoteSettings(IHost host) : IRemoteSettings
         done(failure);
     }
 
+    // Only what came from the address now configured counts: a cache from elsewhere, or any cache while there is no address, could
+    // say anything, the addresses that the player's data is sent to among it.
     private Answer? ReadCache()
     {
         try
         {
-            return File.Exists(_cachePath) && JsonNode.Parse(File.ReadAllText(_cachePath)) is JsonObject cache
-                && (string?)cache["address"] == _address && (string?)cache["text"] is { } text && IsObject(text)
+            return !string.IsNullOrEmpty(_address) && File.Exists(_cachePath)
+                && JsonNode.Parse(File.ReadAllText(_cachePath)) is JsonObject cache && (string?)cache["address"] == _address
+                && (string?)cache["text"] is { } text && IsObject(text)
                 && (DateTimeOffset?)cache["time"] is { } time
                     ? new(text, time)
                     : null;

@@ -33,6 +33,7 @@ public sealed class Player : StageDriver
     /// <param name="data">A folder whose files are copied into the player's data folder first.</param>
     /// <param name="preferences">Stored values, numbers or strings, as an earlier run would have left them.</param>
     /// <param name="safeArea">The part of the screen clear of notches and rounded corners.</param>
+    /// <param name="assets">The game's files, in place of the packaged ones.</param>
     public static Player Start(
         string? data = null,
         string country = "CA",
@@ -40,10 +41,12 @@ public sealed class Player : StageDriver
         IReadOnlyDictionary<string, object>? preferences = null,
         LaunchOptions? launch = null,
         int seed = 1,
-        Rect? safeArea = null)
+        Rect? safeArea = null,
+        string? assets = null)
     {
         var host = new HeadlessHost
         {
+            AssetsPath = assets ?? Path.Combine(System.AppContext.BaseDirectory, "assets"),
             Device = new(language, country, "Desktop", "Headless"),
             Seed = seed,
             SafeArea = safeArea ?? Screen.Bounds,

@@ -40,7 +40,7 @@ public sealed class BotTests
         using var game = Player.Start(preferences: preferences, seed: seed);
         Enter(game);
 
-        var (settles, restarts, uses) = (0, 0, 0);
+        var (settles, restarts, taps, activatedBefore) = (0, 0, 0, game.Game.activatedBoosts.Value);
         for (var move = 0; move < Moves; move++)
         {
             var roll = random.NextDouble();
@@ -52,7 +52,7 @@ public sealed class BotTests
             }
             else if (roll < 0.09)
             {
-                uses += Use(game, random) ? 1 : 0;
+                taps += Use(game, random) ? 1 : 0;
             }
             else if (game.Game.hasTutorialState && roll < 0.5)
             {
@@ -80,7 +80,10 @@ public sealed class BotTests
         }
 
         Assert.True(settles > Moves / 3 && (restarts > 0 || Moves < 100), $"settled {settles} times, restarted {restarts} times");
-        Assert.True(uses > 0 || Moves < 100, "used nothing");
+        // A tap is not a use: the game counts a boost when it grants it, at once without ads or after a video watched to its reward,
+        // and keeps the count over restarts.
+        var activated = game.Game.activatedBoosts.Value - activatedBefore;
+        Assert.True(activated > 0 || Moves < 100, $"{taps} taps on boosts, goals and skins activated no boost");
     }
 
     private static void Enter(Player game)

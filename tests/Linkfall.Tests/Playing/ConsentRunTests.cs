@@ -57,14 +57,17 @@ public sealed class ConsentRunTests
         var settings = Shown<GdprOptOutPopup>(game);
         Assert.False(game.App.isContinueWithGdprConsent);
 
-        // With no network the request fails, and the form stays behind the news.
+        // The choice of the first start applies in this very run.
+        Assert.StartsWith("Your choice applies at once.", settings.Subtitle.Text, StringComparison.Ordinal);
+        Assert.Contains("The choice you make now applies at once", settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
+
+        // As shipped, a request has no address: it says where the data stays, and blames no network.
         game.Tap(settings.AccessDataButton).Settle();
         var access = Shown<GdprAccessDataPopup>(game);
-        game.Tap(access.EmailInputLabel).Type("me@mail.example").Settle();
-        game.Tap(access.SendRequestButton).Settle();
-        game.Tap(Shown<GdprFailPopup>(game).OkButton).Settle();
-        Assert.Equal("me@mail.example", Shown<GdprAccessDataPopup>(game).EmailInputLabel.Text);
-        Leave<GdprAccessDataPopup>(game);
+        Assert.Contains("sends your data nowhere", access.LocalText.Text, StringComparison.Ordinal);
+        Assert.Equal(game.Host.DataPath, access.DataFolderLabel.Text);
+        game.Tap(access.OkButton).Settle();
+        Assert.Same(settings, Shown<GdprOptOutPopup>(game));
         game.Tap(settings.DeleteDataButton).Settle();
         Leave<GdprDeleteDataPopup>(game);
 
@@ -91,10 +94,23 @@ public sealed class ConsentRunTests
         var settings = Shown<GdprOptOutPopup>(game);
         Assert.Equal((true, true), (settings.AdvertisingSwitch.IsToggled, settings.AnalyticsSwitch.IsToggled));
 
+        // Nobody was asked at the start, so no choice here applies at once: each text says so, and the run bears it out.
+        Assert.StartsWith("A change takes effect the next time the game starts.", settings.Subtitle.Text, StringComparison.Ordinal);
+        Assert.Contains("still recorded in this session", settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("at once", settings.Subtitle.Text + settings.AppPrivacyPolicyPart3.Text, StringComparison.Ordinal);
         game.Tap(settings.AnalyticsButton).Settle().Tap(settings.SaveButton).Settle();
-        game.Tap(Shown<GdprOptOutConfirmationScreenView>(game).ConfirmButton).Settle();
+        var confirmation = Shown<GdprOptOutConfirmationScreenView>(game);
+        Assert.Contains("from the next start on", confirmation.Text.Text, StringComparison.Ordinal);
+        game.Tap(confirmation.ConfirmButton).Settle();
         Assert.Equal(GdprStatus.OptOut, game.App.gdprAnalytics.Value);
         Assert.Contains(Lines(game, "social-network.jsonl"), line => line.Contains("\"event\":\"gdpr_optout\"", StringComparison.Ordinal));
+        var recorded = Lines(game, "usage-statistics.jsonl").Length;
+        game.Restart();
+        Assert.True(Lines(game, "usage-statistics.jsonl").Length > recorded);
+
+        recorded = Lines(game, "usage-statistics.jsonl").Length;
+        game.UntilGameStarts().Settle().Restart();
+        Assert.Equal(recorded, Lines(game, "usage-statistics.jsonl").Length);
     }
 
     [Fact]
@@ -132,7 +148,7 @@ public sealed class ConsentRunTests
     {
         using var server = new LoopbackServer();
         using var folder = Reachable();
-        using var game = Player.Start(data: folder.Path, preferences: TutorialDone);
+        using var game = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
         game.Host.Routes["status.vantorq.example"] = server.Address;
         game.UntilGameStarts().WaitUntil(() => game.App.reachability.Value == Reachability.Online, seconds: 5);
 
@@ -154,36 +170,53 @@ public sealed class ConsentRunTests
         double withNetwork;
         using (var server = new LoopbackServer())
         {
-            using var online = Player.Start(data: folder.Path, preferences: TutorialDone);
+            using var online = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
             foreach (var host in (string[])["status.vantorq.example", "config.vantorq.example", "privacy.vantorq.example"])
                 online.Host.Routes[host] = server.Address;
             online.UntilGameStarts();
             withNetwork = Clock.RealTime;
         }
 
-        using var offline = Player.Start(data: folder.Path, preferences: TutorialDone);
+        using var offline = Player.Start(data: folder.Path, preferences: TutorialDone, assets: folder.Assets);
         offline.UntilGameStarts();
         Assert.InRange(Clock.RealTime, 0, withNetwork + 0.1);
         offline.WaitUntil(() => offline.App.reachability.Value == Reachability.Offline, seconds: 20);
     }
 
-    /// <summary>A data folder whose remote settings, fetched in an earlier run, switch the checks of the connection on.</summary>
+    /// <summary>
+    /// A data folder whose remote settings, fetched in an earlier run from the address that the game's files set, switch the checks of
+    /// the connection on. The game's files are the packaged ones but for that address.
+    /// </summary>
     private static TemporaryFolder Reachable()
     {
+        const string Address = "https://config.vantorq.example/linkfall.json";
         var folder = new TemporaryFolder();
-        var settings = JsonNode.Parse(File.ReadAllText(
-            System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets", "config", "RemoteConfig.json")))!;
+        var packaged = System.IO.Path.Combine(System.AppContext.BaseDirectory, "assets");
+        foreach (var entry in Directory.GetFileSystemEntries(packaged).Where(entry => System.IO.Path.GetFileName(entry) != "config"))
+            File.CreateSymbolicLink(System.IO.Path.Combine(folder.Assets, System.IO.Path.GetFileName(entry)), entry);
+        var config = Directory.CreateDirectory(System.IO.Path.Combine(folder.Assets, "config")).FullName;
+        foreach (var file in Directory.GetFiles(System.IO.Path.Combine(packaged, "config")))
+            File.Copy(file, System.IO.Path.Combine(config, System.IO.Path.GetFileName(file)));
+        var service = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(config, "Service.json")))!;
+        service["RemoteConfigUrl"] = Address;
+        File.WriteAllText(System.IO.Path.Combine(config, "Service.json"), service.ToJsonString());
+
+        var settings = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(config, "RemoteConfig.json")))!;
         settings["App.UseReachability"] = true;
-        var cache = new JsonObject { ["address"] = null, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
+        var cache = new JsonObject { ["address"] = Address, ["time"] = DateTimeOffset.UnixEpoch, ["text"] = settings.ToJsonString() };
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "remote-settings.json"), cache.ToJsonString());
         return folder;
     }
 
     private sealed class TemporaryFolder : IDisposable
     {
-        public string Path { get; } = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
+        private readonly string _root = Directory.CreateTempSubdirectory("linkfall-data-").FullName;
 
-        public void Dispose() => Directory.Delete(Path, recursive: true);
+        public string Path => Directory.CreateDirectory(System.IO.Path.Combine(_root, "data")).FullName;
+
+        public string Assets => Directory.CreateDirectory(System.IO.Path.Combine(_root, "assets")).FullName;
+
+        public void Dispose() => Directory.Delete(_root, recursive: true);
     }
 
     private static T Shown<T>(Player game) where T : Behaviour => game.Stage.Tree.FindShown<T>().Single();

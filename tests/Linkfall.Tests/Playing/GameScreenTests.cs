@@ -39,4 +39,30 @@ public sealed class GameScreenTests
         Assert.True(game.Game.hasLink);
         Assert.True(preview.IsShowing);
     }
+
+    // The menu that opens over a link being drawn lets the link go: nothing is merged behind it, then or on the release.
+    [Fact]
+    public void Escape_while_a_link_is_held_opens_the_menu_without_a_move()
+    {
+        using var game = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 });
+        game.UntilGameStarts().Settle();
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        var (board, score) = (game.Board, game.Score);
+        var pair = MoveFinder.Pair(game.Game)!;
+
+        game.Press(Player.ScreenPoint(pair[0])).MoveTo(Player.ScreenPoint(pair[1])).Frames(2);
+        Assert.Equal(2, game.Game.link.Value.Count);
+        game.PressKey(Key.Escape).Frames(2);
+        Assert.True(game.GameState.isPause);
+        Assert.False(game.Game.hasLink);
+        Assert.Empty(game.Game.GetGroup(GameMatcher.Linked));
+
+        game.Release().Settle();
+        Assert.True(game.GameState.isPause);
+        Assert.Equal((board, score), (game.Board, game.Score));
+
+        game.Tap(game.Stage.Tree.FindShown<MainMenuView>().Single().PlayButton).Settle();
+        Assert.Equal((board, score), (game.Board, game.Score));
+        Assert.False(game.Game.hasLink);
+    }
 }

@@ -96,6 +96,33 @@ public sealed class HostilePreferencesTests
         }
     }
 
+    /// <summary>
+    /// Two bad bytes in the score: the score comes from the backup, the damaged file is kept, and a level out of its range is warned of.
+    /// </summary>
+    [Fact]
+    public void A_damaged_value_comes_from_the_backup_and_its_file_is_kept()
+    {
+        var data = Directory.CreateTempSubdirectory("linkfall-preferences-").FullName;
+        try
+        {
+            var damaged = Encoding.UTF8.GetBytes("{ \"Game.Score\": \"7@@8\", \"Game.HighScore\": \"900\", \"Game.Level\": 0 }");
+            (damaged[17], damaged[18]) = (0xFF, 0xFE);
+            File.WriteAllBytes(Path.Combine(data, "preferences.json"), damaged);
+            File.WriteAllText(Path.Combine(data, "preferences.backup.json"), "{ \"Game.Score\": \"728\", \"Game.HighScore\": \"800\" }");
+            using var game = Player.Start(data: data);
+            game.UntilGameStarts().Settle();
+
+            Assert.Equal((728, 900, 1), ((int)game.Score, (int)game.Game.highScore.Value, game.Game.level.Value));
+            Assert.Single(game.Host.Log.Warnings, line => line.Contains("Game.Level", StringComparison.Ordinal));
+            game.Quit();
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(game.Host.DataPath, "preferences.json.unreadable-1")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static void Play(string text, Dictionary<string, string> intact)
     {
         var data = Directory.CreateTempSubdirectory("linkfall-preferences-").FullName;

@@ -37,7 +37,6 @@ public sealed class DataRequestTests : IDisposable
 
     public static TheoryData<string?, int, bool> Failures => new()
     {
-        { null, 200, false },
         { "not an address", 200, false },
         { "https://privacy.vantorq.example/access", 500, false },
         { "https://privacy.vantorq.example/access", 200, true },
@@ -110,8 +109,31 @@ public sealed class DataRequestTests : IDisposable
         Assert.False(form.SendRequestButton.UiElement.IsEnabled);
     }
 
+    // As shipped, no address is set: the popup sends nothing and says where the data is, with no word of a network.
+    [Theory]
+    [InlineData(GdprAccessDataPopup.AssetName, "nobody to ask for a copy")]
+    [InlineData(GdprDeleteDataPopup.AssetName, "nothing about you is held anywhere else")]
+    public void Without_an_address_a_request_says_that_the_data_stays_in_the_data_folder(string assetName, string said)
+    {
+        _stage.Start().OpenAppPopup(assetName);
+        var popup = _stage.View<GdprDataRequestPopup>();
+
+        Assert.False(popup.IsSendable);
+        Assert.False(popup.SendRequestButton.SceneObject.IsShown || popup.EmailInputLabel.SceneObject.IsShown);
+        Assert.Contains(said, popup.LocalText.Text, StringComparison.Ordinal);
+        Assert.Equal(_stage.Host.DataPath, popup.DataFolderLabel.Text);
+        Assert.True(popup.DataFolderLabel.SceneObject.IsShown);
+
+        _stage.Tap(popup.OkButton).Wait(1);
+        Assert.Empty(_stage.Views<GdprDataRequestPopup>());
+        Assert.Empty(_stage.Views<GdprFailPopup>());
+        Assert.Empty(_server.Requests);
+    }
+
     private GdprDataRequestPopup Fill(string assetName, string email = Email)
     {
+        _stage.Tuning.GdprAccessDataUrl ??= "https://privacy.vantorq.example/access";
+        _stage.Tuning.GdprDeleteDataUrl ??= "https://privacy.vantorq.example/delete";
         _stage.Start().OpenAppPopup(assetName);
         var form = _stage.View<GdprDataRequestPopup>();
         Assert.NotEmpty(form.AdvertisingIdLabel.Text);

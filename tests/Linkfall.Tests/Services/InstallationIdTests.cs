@@ -15,14 +15,14 @@ public sealed class InstallationIdTests : IDisposable
     public static TheoryData<string, string?> Cases => new MatrixTheoryData<string, string?>(
         ["advertising-id", "attribution-id", "push-token"], ["", Damaged, null]);
 
-    /// <param name="stored">What a full disk may have left of the file; null for a disk that is full now.</param>
+    /// <param name="stored">What a full disk may have left of the file; null for a disk that refuses it now.</param>
     [Theory]
     [MemberData(nameof(Cases))]
     public void An_id_file_is_whole_or_absent_and_a_broken_one_gives_way_to_a_new_id(string file, string? stored)
     {
         var path = Path.Combine(_driver.Host.DataPath, file);
         if (stored is null)
-            File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+            Directory.CreateDirectory(path + ".tmp");
         else
             File.WriteAllText(path, stored);
 

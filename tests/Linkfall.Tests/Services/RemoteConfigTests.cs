@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Linkfall.Services.Consent;
+using Lumaret.Platform;
+using Lumaret.Platform.Identity;
 
 namespace Linkfall.Tests.Services;
 
@@ -70,6 +72,71 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Empty(_stage.Host.Requests);
         Assert.Equal(4, _stage.Tuning.AdFreeSkips);
+    }
+
+    /// <summary>A cache could say anything, where the player's data is sent among it: only one from the address now set counts.</summary>
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("", null)]
+    [InlineData("https://config.vantorq.example/linkfall.json", "https://elsewhere.example/linkfall.json")]
+    public void A_cache_counts_only_when_it_came_from_the_address_now_set(string? address, string? cached)
+    {
+        _stage.Service.RemoteConfigUrl = address;
+        _server.Status = 503;
+        File.WriteAllText(Path.Combine(_stage.Host.DataPath, "remote-settings.json"), new JsonObject
+        {
+            ["address"] = cached,
+            ["time"] = DateTimeOffset.UnixEpoch,
+            ["text"] = Packaged(("Game.AdFreeSkips", 9)),
+        }.ToJsonString());
+        StartUp();
+
+        Assert.Equal(4, _stage.Tuning.AdFreeSkips);
+    }
+
+    /// <summary>
+    /// Every file that the outside services write has a link in its place, to a file elsewhere or to none; none is written through.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_in_the_place_of_a_file_that_the_services_write_is_not_written_through(bool isDangling)
+    {
+        string[] files =
+        [
+            "analytics/app-analytics.jsonl", "analytics/attribution.jsonl", "analytics/social-network.jsonl",
+            "analytics/usage-statistics.jsonl", "advertising-id.tmp", "attribution-id.tmp", "push-token.tmp", "remote-settings.json.tmp",
+        ];
+        var elsewhere = Directory.CreateTempSubdirectory("linkfall-elsewhere-").FullName;
+        try
+        {
+            Directory.CreateDirectory(_stage.AnalyticsFolder);
+            foreach (var file in files)
+            {
+                var decoy = Path.Combine(elsewhere, Path.GetFileName(file));
+                if (!isDangling)
+                    File.WriteAllText(decoy, "decoy");
+                File.CreateSymbolicLink(Path.Combine(_stage.Host.DataPath, file), decoy);
+            }
+
+            Preferences.SetInt(GdprAdvertisingUserDataSystem.Key, (int)GdprStatus.OptIn);
+            _server.Body = Packaged(("Game.AdFreeSkips", 9));
+            StartUp();
+            _stage.ReportSomeEvents();
+            Assert.True(AdvertisingIdentifier.Request(_ => { }));
+            OutsideServices.Current.Push.Register(_ => { });
+            _stage.Wait(2);
+
+            Assert.Equal(isDangling ? [] : files.Select(_ => "decoy"), Directory.GetFiles(elsewhere).Select(File.ReadAllText));
+            Assert.Equal(9, _stage.Tuning.AdFreeSkips);
+            foreach (var file in (string[])["analytics/app-analytics.jsonl", "remote-settings.json", "advertising-id", "push-token"])
+                Assert.Null(new FileInfo(Path.Combine(_stage.Host.DataPath, file)) is { Exists: true } kept ? kept.LinkTarget : file);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     private static string Describe(ReceivedRequest request) => $"{request.Method} {request.PathAndQuery}";

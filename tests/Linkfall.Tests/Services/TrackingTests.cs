@@ -71,91 +71,111 @@ public sealed class TrackingTests : IDisposable
     private const string VideoClick =
         "\"content\":\"boost_Shuffle\",\"content_kind\":\"rewarded_video_click\",\"currency\":\"USD\",\"value\":0.1";
 
-    // Ignored by the tracker; declared before the table that uses it.
+    // Declared before the table that uses them.
     private static readonly string[] None = [];
 
     private static readonly XpromoEntry Drift = new("Drift", "1", "com.example.drift", "", "", new("drift.webp"), NonEuOnly: false);
 
+    private static readonly string[] ShowSocial =
+        ["""AdImpression 0.01 {"ad_type":"inters","fb_content_type":"level_complete","theme":"THEME"}"""];
+
+    private static readonly string[] ShowAnalytics =
+        [$$"""item_viewed {{{Ad}},"theme":"THEME"}""", $$"""interstitial_show {{{Ad}},"theme":"THEME"}"""];
+
+    private static readonly string[] ShowUsage = ["""interstitial_show {"theme":"THEME"}"""];
+
+    /// <summary>Shows the interstitial that makes <paramref name="total"/> of them.</summary>
+    private static void Show(TrackingService service, int total)
+    {
+        Contexts.sharedInstance.app.ReplaceInterstitialsSeen(total - 1);
+        service.TrackInterstitialShow("level_complete");
+    }
+
+    /// <summary>A milestone comes only with the show that reaches it, and before that show.</summary>
+    private static Mapping Milestone(int total, string debug, string social, string analytics) => new(
+        s => Show(s, total), [debug, $"TrackInterstitialShow - trigger: level_complete - total: {total}"],
+        [social, .. ShowSocial], [analytics, .. ShowAnalytics], None, ShowUsage);
+
     /// <summary>
-    /// Every operation, and what each tracker makes of it: the log line, then the lines of the social network, the analytics suite,
-    /// the attribution and the usage statistics. None is an operation that the tracker ignores. THEME stands for the theme's id.
+    /// Every operation of a tracker, reached through the service as the game reaches it, and what each tracker makes of it: the log
+    /// line, then the lines of the social network, the analytics suite, the attribution and the usage statistics. None is an
+    /// operation that the tracker ignores. THEME stands for the theme's id.
     /// </summary>
     private static readonly Dictionary<string, Mapping> Mappings = new()
     {
-        ["TrackLevelComplete"] = new(t => t.TrackLevelComplete(3), "TrackLevelComplete: 3",
+        ["TrackLevelComplete"] = new(s => s.TrackLevelComplete(3), "TrackLevelComplete: 3",
             ["""level_complete {"level":"3"}"""], ["""level_complete {"level":3}"""], ["""level-complete {"level":"3"}"""],
             ["""level_complete {"level":3}"""]),
-        ["TrackTutorialComplete"] = new(t => t.TrackTutorialComplete(3), "TrackTutorialComplete : 3",
+        ["TrackTutorialComplete"] = new(s => s.TrackTutorialComplete(3), "TrackTutorialComplete : 3",
             ["""tutorial_complete {"level":"3"}"""], ["""tutorial_complete {"level":3}"""], None, None),
-        ["TrackSkinSelectorButton"] = new(t => t.TrackSkinSelectorButton(), "TrackSkinSelectorButton",
+        ["TrackSkinSelectorButton"] = new(s => s.TrackSkinSelectorButton(), "TrackSkinSelectorButton",
             ["skin_selector_button {}"], ["skin_button {}"], None, None),
-        ["TrackInstagramSkinButton"] = new(t => t.TrackInstagramSkinButton(), "TrackInstagramSkinButton",
+        ["TrackInstagramSkinButton"] = new(s => s.TrackInstagramSkinButton(), "TrackInstagramSkinButton",
             ["instagram_skin {}"], ["instagram_skin {}"], None, None),
-        ["TrackInterstitials10"] = new(t => t.TrackInterstitials10(), "TrackInterstitials10",
-            ["""fb_mobile_level_achieved {"fb_level":"10_inters"}"""], ["10_inters {}"], None, None),
-        ["TrackInterstitial25"] = new(t => t.TrackInterstitial25(), "TrackInterstitial25",
-            ["""fb_mobile_achievement_unlocked {"fb_description":"25_inters"}"""], ["25_inters {}"], None, None),
-        ["TrackInterstitials100"] = new(t => t.TrackInterstitials100(), "TrackInterstitials100",
-            ["""fb_mobile_complete_registration {"fb_description":"100_inters"}"""], ["100_inters {}"], None, None),
-        ["TrackInterstitialShow"] = new(t => t.TrackInterstitialShow("level_complete", 10),
-            "TrackInterstitialShow - trigger: level_complete - total: 10",
-            ["""AdImpression 0.01 {"ad_type":"inters","fb_content_type":"level_complete","theme":"THEME"}"""],
-            [$$"""item_viewed {{{Ad}},"theme":"THEME"}""", $$"""interstitial_show {{{Ad}},"theme":"THEME"}"""], None,
-            ["""interstitial_show {"theme":"THEME"}"""]),
-        ["TrackInterstitialClick"] = new(t => t.TrackInterstitialClick("pause_resume"), "TrackInterstitialClick",
+        ["TrackInterstitials10"] = Milestone(10, "TrackInterstitials10",
+            """fb_mobile_level_achieved {"fb_level":"10_inters"}""", "10_inters {}"),
+        ["TrackInterstitial25"] = Milestone(25, "TrackInterstitial25",
+            """fb_mobile_achievement_unlocked {"fb_description":"25_inters"}""", "25_inters {}"),
+        ["TrackInterstitials100"] = Milestone(100, "TrackInterstitials100",
+            """fb_mobile_complete_registration {"fb_description":"100_inters"}""", "100_inters {}"),
+        ["TrackInterstitialShow"] = new(s => Show(s, 11), "TrackInterstitialShow - trigger: level_complete - total: 11",
+            ShowSocial, ShowAnalytics, None, ShowUsage),
+        ["TrackInterstitialClick"] = new(s => s.TrackInterstitialClick("pause_resume"), "TrackInterstitialClick",
             ["""AdClick 0.1 {"ad_type":"inters","fb_content_type":"pause_resume"}"""],
             [$$"""item_viewed {{{AdClick}}}""", $$"""interstitial_click {{{AdClick}}}"""],
             ["""ad-clicked {"ad_type":"interstitial","ad_location":"pause_resume"}"""], None),
-        ["TrackInterstitialFail"] = new(t => t.TrackInterstitialFail("level_complete", "no_fill"), "TrackInterstitialFail",
+        ["TrackInterstitialFail"] = new(s => s.TrackInterstitialFail("level_complete", "no_fill"), "TrackInterstitialFail",
             ["""interstitial_fail {"error":"no_fill","fb_content_type":"level_complete"}"""],
             ["""interstitial_fail {"content":"level_complete","error":"no_fill"}"""], None, ["""interstitial_fail {"error":"no_fill"}"""]),
-        ["TrackRewardedVideoShow"] = new(t => t.TrackRewardedVideoShow("boost_Shuffle"), "TrackRewardedVideoShow - trigger: boost_Shuffle",
+        ["TrackRewardedVideoShow"] = new(s => s.TrackRewardedVideoShow("boost_Shuffle"), "TrackRewardedVideoShow - trigger: boost_Shuffle",
             ["""AdImpression 0.02 {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle","theme":"THEME"}"""],
             [$$"""item_viewed {{{Video}},"theme":"THEME"}""", $$"""rewarded_video_show {{{Video}},"theme":"THEME"}"""], None,
             ["""rewarded_video_show {"theme":"THEME"}"""]),
-        ["TrackRewardedVideoComplete"] = new(t => t.TrackRewardedVideoComplete("boost_Shuffle"), "TrackRewardedVideoComplete",
+        ["TrackRewardedVideoComplete"] = new(s => s.TrackRewardedVideoComplete("boost_Shuffle"), "TrackRewardedVideoComplete",
             ["""rewarded_video_complete {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle"}"""],
             ["""rewarded_video_complete {"content":"boost_Shuffle","content_kind":"rewarded_video"}"""], None, None),
-        ["TrackRewardedVideoClick"] = new(t => t.TrackRewardedVideoClick("boost_Shuffle"), "TrackRewardedVideoClick",
+        ["TrackRewardedVideoClick"] = new(s => s.TrackRewardedVideoClick("boost_Shuffle"), "TrackRewardedVideoClick",
             ["""AdClick 0.1 {"ad_type":"rewarded_video","fb_content_type":"boost_Shuffle"}"""],
             [$$"""item_viewed {{{VideoClick}}}""", $$"""rewarded_video_click {{{VideoClick}}}"""],
             ["""ad-clicked {"ad_type":"rewarded","ad_location":"boost_Shuffle"}"""], None),
-        ["TrackRewardedVideoFail"] = new(t => t.TrackRewardedVideoFail("boost_Shuffle", "timeout"), "TrackRewardedVideoFail",
+        ["TrackRewardedVideoFail"] = new(s => s.TrackRewardedVideoFail("boost_Shuffle", "timeout"), "TrackRewardedVideoFail",
             ["""rewarded_video_fail {"error":"timeout","fb_content_type":"boost_Shuffle"}"""],
             ["""rewarded_video_fail {"content":"boost_Shuffle","error":"timeout"}"""], None,
             ["""rewarded_video_fail {"error":"timeout"}"""]),
-        ["TrackRate"] = new(t => t.TrackRate(), "TrackRate", ["rate {}"], ["rate {}"], None, ["rate {}"]),
-        ["TrackDeeplinkOpen"] = new(t => t.TrackDeeplinkOpen("spring"), "TrackDeeplinkOpen - linkId: spring",
+        ["TrackRate"] = new(s => s.TrackRate(), "TrackRate", ["rate {}"], ["rate {}"], None, ["rate {}"]),
+        ["TrackDeeplinkOpen"] = new(s => s.TrackDeeplinkOpen("spring"), "TrackDeeplinkOpen - linkId: spring",
             ["""deeplink_open {"id":"spring"}"""], ["""deeplink_open {"id":"spring"}"""], ["""deeplink-open {"id":"spring"}"""],
             ["""deeplink_open {"id":"spring"}"""]),
-        ["TrackNotificationOpen"] = new(t => t.TrackNotificationOpen("m-7"), "TrackNotificationOpen - messageId: m-7",
+        ["TrackNotificationOpen"] = new(s => s.TrackNotificationOpen("m-7"), "TrackNotificationOpen - messageId: m-7",
             ["""notification_open {"id":"m-7"}"""], ["""notification_open {"id":"m-7"}"""], ["""notification-open {"id":"m-7"}"""],
             ["""notification_open {"id":"m-7"}"""]),
-        ["TrackGdprOptOut"] = new(t => t.TrackGdprOptOut(true, false), "TrackGdprOptOut advertising True, analytics False",
+        ["TrackGdprOptOut"] = new(s => s.TrackGdprOptOut(true, false), "TrackGdprOptOut advertising True, analytics False",
             ["""gdpr_optout {"advertising":"True","analytics":"False"}"""], ["""gdpr_optout {"advertising":"True","analytics":"False"}"""],
             None, None),
-        ["TrackNotificationPermission"] = new(t => t.TrackNotificationPermission(false), "TrackNotificationPermission(False)",
+        ["TrackNotificationPermission"] = new(s => s.TrackNotificationPermission(false), "TrackNotificationPermission(False)",
             ["""notification_permission {"granted":false}"""], ["""notification_permission {"granted":"False"}"""],
             ["""notification-permission {"granted":"False"}"""], ["notification_permission {}"]),
-        ["TrackSafeArea"] = new(t => t.TrackSafeArea("(0, 0, 1080, 1920)"), "TrackSafeArea: (0, 0, 1080, 1920)",
+        ["TrackSafeArea"] = new(s => s.TrackSafeArea("(0, 0, 1080, 1920)"), "TrackSafeArea: (0, 0, 1080, 1920)",
             ["""safe_area {"safe_area":"(0, 0, 1080, 1920)"}"""], None, None, None),
-        ["TrackSessionStart"] = new(t => t.TrackSessionStart(), "TrackSessionStart",
+        ["TrackSessionStart"] = new(s => s.TrackSessionStart(), "TrackSessionStart",
             ["app_activated {}", "session_start {}"], ["signed_in {}"], None, ["session_start {}"]),
-        ["TrackSessionEnd"] = new(t => t.TrackSessionEnd(60), "TrackSessionEnd - duration: 60",
+        ["TrackSessionEnd"] = new(s => s.TrackSessionEnd(60), "TrackSessionEnd - duration: 60",
             ["""session_end {"duration":60}"""], ["""session_end {"value":60}"""], None, ["""session_end {"duration":60}"""]),
-        ["TrackBundleMismatch"] = new(t => t.TrackBundleMismatch(), "TrackBundleMismatch",
+        ["TrackBundleMismatch"] = new(s => s.TrackBundleMismatch(), "TrackBundleMismatch",
             ["bundle_mismatch {}"], ["bundle_mismatch {}"], None, ["bundle_mismatch {}"]),
-        ["TrackStoriesShowStories"] = new(t => t.TrackStoriesShowStories("Puzzles"), "TrackStoriesShowStories Puzzles",
+        ["TrackStoriesShowStories"] = new(s => s.TrackStoriesShowStories("Puzzles"), "TrackStoriesShowStories Puzzles",
             ["""stories_open {"channel":"Puzzles"}"""], ["""stories_open {"channel":"Puzzles"}"""],
             ["""show-stories {"channel_name":"Puzzles"}"""],
             ["""stories_open {"channel":"Puzzles"}"""]),
-        ["TrackStoriesShowStory"] = new(t => t.TrackStoriesShowStory("Puzzles", 2), "TrackStoriesShowStory Puzzles_2",
+        ["TrackStoriesShowStory"] = new(s => s.TrackStoriesShowStory(new() { ChannelCellData = new() { Name = "Puzzles" }, StoryId = 2 }),
+            "TrackStoriesShowStory Puzzles_2",
             ["""stories_view {"channel":"Puzzles","storyId":2}"""], ["""stories_view {"channel":"Puzzles","storyId":2}"""], None,
             ["""stories_view {"channel":"Puzzles","storyId":2}"""]),
-        ["TrackStoriesOpenStore"] = new(t => t.TrackStoriesOpenStore("com.example.drift"), "TrackStoriesOpenStore com.example.drift",
+        ["TrackStoriesOpenStore"] = new(s => s.TrackStoriesOpenStore(new() { AppId = "com.example.drift" }, 0, null),
+            "TrackStoriesOpenStore com.example.drift",
             ["""stories_open_store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""],
             ["""open-store {"appId":"com.example.drift"}"""], ["""stories_open_store {"appId":"com.example.drift"}"""]),
-        ["TrackXpromo"] = new(t => t.TrackXpromo(Drift), "TrackXpromo Drift",
+        ["TrackXpromo"] = new(s => s.TrackXpromo(Drift, null), "TrackXpromo Drift",
             ["""fb_mobile_add_to_wishlist {"fb_content_id":"xpromo","fb_content_type":"Drift"}"""],
             ["""wished_for {"content_kind":"Drift"}"""], None,
             ["""xpromo {"xpromo":"Drift"}"""]),
@@ -182,12 +202,11 @@ public sealed class TrackingTests : IDisposable
         var logged = DebugLines().Count();
 
         var mapping = Mappings[operation];
-        foreach (var tracker in _stage.Trackers)
-            mapping.Call(tracker);
+        mapping.Call(TrackingService.Instance);
         _stage.Step();
 
         var theme = _stage.Contexts.config.theme.Id;
-        Assert.Equal([mapping.Debug], DebugLines().Skip(logged));
+        Assert.Equal(mapping.Debug, DebugLines().Skip(logged));
         string[][] expected = [mapping.Social, mapping.Analytics, mapping.Attribution, mapping.Usage];
         for (var i = 0; i < Files.Length; i++)
         {
@@ -221,7 +240,8 @@ public sealed class TrackingTests : IDisposable
         .Select(line => line[(line.IndexOf("DebugTracker: ", StringComparison.Ordinal) + 14)..]);
 
     /// <summary>
-    /// Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own.
+    /// Each event of the file as its name, the value it sums if any, and the parameters of the game, not the service's own. The
+    /// attributed links that some operations follow are left out: AttributedLinkTests spells them.
     /// </summary>
     private IEnumerable<string> Events(string file) => !File.Exists(Path.Combine(_stage.AnalyticsFolder, file))
         ? []
@@ -234,7 +254,7 @@ public sealed class TrackingTests : IDisposable
             var value = root.TryGetProperty("value", out var sum) ? $" {sum.GetRawText()}" : "";
             return $"{root.GetProperty("event").GetString()}{value} "
                 + $"{{{string.Join(',', parameters.Select(parameter => parameter.ToString()))}}}";
-        });
+        }).Where(line => !line.StartsWith("link {", StringComparison.Ordinal));
 
     private sealed class CallLog : ITracker
     {
@@ -264,5 +284,12 @@ public sealed class TrackingTests : IDisposable
     /// Lines of the social network; those of the analytics suite, the attribution and the usage statistics follow.
     /// </param>
     private sealed record Mapping(
-        Action<ITracker> Call, string Debug, string[] Social, string[] Analytics, string[] Attribution, string[] Usage);
+        Action<TrackingService> Call, string[] Debug, string[] Social, string[] Analytics, string[] Attribution, string[] Usage)
+    {
+        public Mapping(
+            Action<TrackingService> call, string debug, string[] social, string[] analytics, string[] attribution, string[] usage)
+            : this(call, [debug], social, analytics, attribution, usage)
+        {
+        }
+    }
 }

@@ -18,6 +18,11 @@ public sealed class TestAds : IAdProvider
     /// <summary>Whether the network says it is up once it hears the consent.</summary>
     public bool Announces { get; set; } = true;
 
+    /// <summary>Whether a rewarded video stays up until <see cref="Close"/>, as one that plays while the game goes on.</summary>
+    public bool Held { get; set; }
+
+    private Action? _playing;
+
     /// <summary>The triggers of the rewarded videos shown.</summary>
     public List<string> Shown { get; } = [];
 
@@ -50,7 +55,17 @@ public sealed class TestAds : IAdProvider
     public void ShowRewardedVideo(string trigger, Action<bool>? onRewardedVideo, Action? onRewardedVideoFailed)
     {
         Shown.Add(trigger);
-        onRewardedVideo?.Invoke(Rewards);
+        _playing = () => onRewardedVideo?.Invoke(Rewards);
+        if (!Held)
+            Close();
+    }
+
+    /// <summary>Ends the rewarded video that is up.</summary>
+    public void Close()
+    {
+        var playing = _playing;
+        _playing = null;
+        playing?.Invoke();
     }
 
     public void OnApplicationPause(bool pauseStatus) { }

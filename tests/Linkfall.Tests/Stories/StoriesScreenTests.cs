@@ -101,11 +101,17 @@ public sealed class StoriesScreenTests : IDisposable
     }
 
     [Fact]
-    public void After_the_right_arrow_wraps_round_the_stories_the_first_is_followed_by_the_second()
+    public void After_the_right_arrow_wraps_round_the_stories_a_tap_back_rewinds_the_first_and_the_second_follows_it()
     {
         _stage.Start().Step().Open().WaitForVideo();
-        _stage.PressKey(Key.Right).Step().PressKey(Key.Right).Step().WaitForVideo();
+        _stage.PressKey(Key.Right).Step().PressKey(Key.Right).Step().WaitForVideo().Wait(1);
         Assert.Equal(0, _stage.Stories.CurrentDataIndex);
+        var first = _stage.Story;
+        Assert.NotEqual(0, first.VideoPlayer.Frame);
+
+        // The position has gone past the last story; the first is still the first.
+        _stage.Tap(new Vector2(200, 960));
+        Assert.Equal(("Quenchloft", 0, 0), (_stage.ChannelName, _stage.Stories.CurrentDataIndex, first.VideoPlayer.Frame));
 
         _stage.WaitUntil(() => _stage.Stories.CurrentDataIndex != 0 || _stage.ChannelName != "Quenchloft", seconds: 8);
 

@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
+using SkiaSharp;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Texts;
 
@@ -11,8 +14,20 @@ public sealed partial class LocalizationTests
 
     public static TheoryData<string> ShippedLanguages => [.. ScreenCatalogue.Languages.Where(name => name != LanguageUtil.English)];
 
+    // The endings of verbs and adjectives, and the particles that can open no word.
+    private static readonly string[] NeverOpensAPhrase =
+    [
+        "ます", "まし", "ませ", "です", "でし", "した", "して", "しま", "ない", "なか", "れる", "れま", "れた", "られ", "せん", "ください", "を", "が",
+    ];
+
+    private const string NeverFirst = "、。，．・：；？！ー〜…」』）】〉》々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ";
+    private const string NeverLast = "「『（【〈《";
+
     [GeneratedRegex(@"\$\{[^}]+\}")]
     private static partial Regex Placeholder { get; }
+
+    [GeneratedRegex(@"\u200B|\n|(?<=[、。！？])")]
+    private static partial Regex PhraseEnd { get; }
 
     [Theory]
     [MemberData(nameof(ShippedLanguages))]
@@ -96,23 +111,72 @@ public sealed partial class LocalizationTests
     }
 
     [Fact]
-    public void Without_a_font_for_Japanese_its_screens_warn_once_and_name_the_package_that_brings_one()
+    public void Japanese_screens_need_no_font_of_the_system()
     {
         using var ui = new UiStage(language: "Japanese");
         ui.Host.Fonts = SystemFonts.Only();
         ui.OpenScreen<SettingsScreenView>(SettingsScreenView.AssetName);
         ui.Render().Dispose();
-        ui.SetLanguage("English");
-        ui.Step();
-        ui.SetLanguage("Japanese");
-        ui.Step().Render().Dispose();
 
-        var warning = Assert.Single(ui.Host.Log.Warnings);
-        Assert.Contains("fonts-noto-cjk", warning, StringComparison.Ordinal);
+        Assert.Empty(ui.Host.Log.Warnings);
+    }
+
+    /// <summary>The media tool remakes them: `dotnet run --project tools/Linkfall.Media -c Release -- assets fonts`.</summary>
+    [Fact]
+    public void The_packaged_faces_hold_every_character_of_every_text()
+    {
+        var folder = Path.Combine(System.AppContext.BaseDirectory, "assets", "fonts", "ja");
+        var japanese = Directory.GetFiles(folder, "*.otf").Select(file => new SKFont(SKTypeface.FromFile(file))).ToArray();
+        using var latin = new SKFont(Font.Regular.SkiaTypeface);
+        var characters = ShippedLanguages.Select(row => row.Data).Append("base").Select(Read)
+            .SelectMany(table => table.Keys.SelectMany(key => table[key]!.EnumerateRunes()))
+            .Where(rune => !Rune.IsControl(rune) && Rune.GetUnicodeCategory(rune) != UnicodeCategory.Format).Distinct();
+
+        Assert.Equal(2, japanese.Length);
+        Assert.All(characters, rune => Assert.True(latin.ContainsGlyph(rune.Value) || japanese.All(face => face.ContainsGlyph(rune.Value)),
+            $"The faces lack {rune}: remake them with the media tool."));
+    }
+
+    [Fact]
+    public void A_language_that_parts_its_phrases_is_joined_within_them()
+    {
+        const string Marked = "A = 送信\u200Bできません。${n}回";
+        var (phrased, plain) = (new Localization("A = a", Marked), new Localization("A = a", "A = Fehler: ${n} Mal"));
+
+        Assert.Equal("送\u2060信\u200Bで\u2060き\u2060ま\u2060せ\u2060ん\u2060。${n}\u2060回", phrased["A"]);
+        Assert.Equal("Fehler: ${n} Mal", plain["A"]);
+    }
+
+    /// <summary>
+    /// Each zero-width space parts two phrases, and a phrase is short enough to wrap: no mark stands before a verb's ending, a
+    /// particle or a closing mark, after an opening mark, or inside a word of katakana.
+    /// </summary>
+    [Fact]
+    public void Japanese_texts_part_their_phrases_where_a_line_may_break()
+    {
+        var table = Read("Japanese");
+        Assert.All(table.Keys, key =>
+        {
+            var text = table[key]!;
+            var shown = text.Replace(Localization.PhraseBreak, '|');
+            foreach (var mark in text.Index().Where(entry => entry.Item == Localization.PhraseBreak).Select(entry => entry.Index))
+            {
+                var (before, after) = (text[..mark], text[(mark + 1)..]);
+                Assert.False(before.Length == 0 || after.Length == 0 || char.IsWhiteSpace(before[^1]) || char.IsWhiteSpace(after[0])
+                    || after[0] == Localization.PhraseBreak, $"{key}: a mark at an edge, by a space or another: {shown}");
+                Assert.False(NeverOpensAPhrase.Any(after.StartsWith) || NeverFirst.Contains(after[0]) || NeverLast.Contains(before[^1])
+                    || (IsKatakana(before[^1]) && IsKatakana(after[0])), $"{key}: a phrase parted where it may not be: {shown}");
+            }
+
+            Assert.All(PhraseEnd.Split(text), phrase => Assert.True(phrase.Count(character => !char.IsAscii(character)) <= 14,
+                $"{key}: a phrase too long to wrap, \"{phrase}\": part it with zero-width spaces (U+200B)."));
+        });
     }
 
     private static PropertyTable Read(string language) =>
         new(File.ReadAllText(Path.Combine(System.AppContext.BaseDirectory, "assets", "localization", language + ".properties")));
+
+    private static bool IsKatakana(char character) => character is >= '\u30A0' and <= '\u30FF';
 
     private static string[] Placeholders(string text) => [.. Placeholder.Matches(text).Select(match => match.Value).Distinct().Order()];
 }

@@ -1,3 +1,4 @@
+using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Rating;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Skins;
@@ -67,6 +68,23 @@ public static class ScreenCatalogue
             ui.Contexts.game.CreateStoriesScreen(isPooled: false).AddStoriesStartIndex(0);
         }),
         .. ConsentViews.Select(asset => new Scene(asset, ui => ui.Contexts.game.CreateAppPopup(asset, isPooled: false))),
+
+        // Opened from the settings, once the first start's question is behind the player, a choice waits for the next start.
+        .. ((string[])[GdprOptOutPopup.AssetName, GdprOptOutConfirmationScreenView.AssetName, GdprPrivacyPolicyPopup.AssetName])
+            .Select(asset => new Scene(asset + "Later", ui =>
+            {
+                ui.Contexts.app.isContinueWithGdprConsent = true;
+                ui.Contexts.game.CreateAppPopup(asset, isPooled: false);
+            })),
+
+        // A build that a publisher gave an address offers the form.
+        .. ((string[])[GdprAccessDataPopup.AssetName, GdprDeleteDataPopup.AssetName]).Select(asset => new Scene(asset + "Form", ui =>
+        {
+            var tuning = (GameConfig)ui.Contexts.config.game;
+            tuning.GdprAccessDataUrl = "https://privacy.vantorq.example/access";
+            tuning.GdprDeleteDataUrl = "https://privacy.vantorq.example/delete";
+            ui.Contexts.game.CreateAppPopup(asset, isPooled: false);
+        })),
     ];
 
     private static string[] ConsentViews =>

@@ -67,6 +67,10 @@ public sealed class ScreenLookTests
             var popup = ui.Find<GdprOptOutPopup>();
             AssertOneSize(popup.AdvertisingButton, popup.AnalyticsButton);
             AssertOneSize(popup.AccessDataButton, popup.DeleteDataButton);
+
+            // Beside the copy they take two lines rather than shrink.
+            Assert.All((UiButton[])[popup.AccessDataButton, popup.DeleteDataButton], button => Assert.Equal(
+                (GdprOptOutPopup.DataButtonTextSize, false), (button.Label.Label.FittedSize, button.Label.Label.Overflows)));
         }
     }
 

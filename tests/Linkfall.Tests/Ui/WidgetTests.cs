@@ -84,7 +84,7 @@ public sealed class WidgetTests : IDisposable
         _ui.SetLanguage("Japanese");
         _ui.Step();
 
-        Assert.Equal((Theme.FontOverwrite[0].Font, "設定"), (label.Label.Font, label.Text));
+        Assert.Equal((Theme.Copy.Font with { Language = "ja" }, Localization.Phrased("設定")), (label.Label.Font, label.Text));
     }
 
     [Theory]

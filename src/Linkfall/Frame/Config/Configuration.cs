@@ -29,14 +29,14 @@ public sealed record Configuration(
         var service = Task.Run(() => ConfigFile.Read(root, "config/Service.json", json.ServiceConfig));
         WaitForAll(themes, scene, app, game, skin, view, service);
 
-        var loadedThemes = themes.GetAwaiter().GetResult();
+        var loadedThemes = themes.ResultOnceDone();
         return new(
-            scene.GetAwaiter().GetResult(),
-            app.GetAwaiter().GetResult(),
-            game.GetAwaiter().GetResult(),
-            skin.GetAwaiter().GetResult().Resolve(loadedThemes),
-            view.GetAwaiter().GetResult(),
-            service.GetAwaiter().GetResult(),
+            scene.ResultOnceDone(),
+            app.ResultOnceDone(),
+            game.ResultOnceDone(),
+            skin.ResultOnceDone().Resolve(loadedThemes),
+            view.ResultOnceDone(),
+            service.ResultOnceDone(),
             loadedThemes);
     }
 
@@ -62,7 +62,7 @@ public sealed record Configuration(
         Task<DerivedTheme>[] themes =
             [.. ids.Order(StringComparer.Ordinal).Prepend(DefaultThemeId).Distinct().Select(id => Task.Run(() => LoadTheme(root, id)))];
         WaitForAll(themes);
-        return [.. themes.Select(theme => theme.GetAwaiter().GetResult())];
+        return [.. themes.Select(theme => theme.ResultOnceDone())];
     }
 
     /// <summary>Waits until each has ended, so that none is left running or unobserved when the first fault is thrown.</summary>
@@ -70,7 +70,9 @@ public sealed record Configuration(
     {
         try
         {
+#pragma warning disable RS0030 // At start, before the first frame, which needs every file: the reads go side by side meanwhile.
             Task.WaitAll(tasks);
+#pragma warning restore RS0030
         }
         catch (AggregateException)
         {

@@ -30,8 +30,11 @@ public sealed record ThemeableSpriteStyleContent(Color Color);
 
 public sealed record WorldLabelStyleContent(Font Font, Color Color, float MaxSize);
 
-/// <summary>The font that labels use instead of their style's in one language.</summary>
-public sealed record UiLabelFontOverwrite(Font Font, string Language);
+/// <summary>
+/// The faces in which labels draw their style's font in one language, by a tag such as "ja": its weight stays, so that body text stays
+/// regular and titles bold.
+/// </summary>
+public sealed record UiLabelFontOverwrite(string Faces, string Language);
 
 /// <inheritdoc cref="UiLabelFontOverwrite"/>
-public sealed record WorldLabelFontOverwrite(Font Font, string Language);
+public sealed record WorldLabelFontOverwrite(string Faces, string Language);

@@ -84,7 +84,7 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public UiLabelStyleContent GameAccentButtonText { get; } = make.Label(Font.Bold, 52, make.Ink);
     public UiLabelStyleContent GameSubtleButtonText { get; } = make.Label(Font.SemiBold, 46, make.Text);
     public UiLabelStyleContent GameBottomUiText { get; } = make.Label(Font.SemiBold, 36, make.Text);
-    public UiLabelFontOverwrite[] FontOverwrite { get; } = [new(new(FontWeight.SemiBold, "ja"), "Japanese")];
+    public UiLabelFontOverwrite[] FontOverwrite { get; } = [new("ja", "Japanese")];
 
     public Sprite PopupSprite { get; } = Shape.Rounded(56);
     public Color PopupColor { get; } = make.Plain(make.Panel);
@@ -112,7 +112,7 @@ internal sealed class DerivedTheme(string id, StyleMaker make) : IThemeConfig
     public Color SwitchKnobDisabledColor { get; } = make.Plain(make.Faded(make.Bright));
 
     public WorldLabelStyleContent WorldText { get; } = new(Font.Bold, make.Plain(make.Text), 68);
-    public WorldLabelFontOverwrite[] WorldFontOverwrite { get; } = [new(new(FontWeight.Bold, "ja"), "Japanese")];
+    public WorldLabelFontOverwrite[] WorldFontOverwrite { get; } = [new("ja", "Japanese")];
 
     public Color CameraBackgroundColor { get; } = make.Plain(make.Background);
     public Color BannerBackgroundColor { get; } = make.Plain(Color.Lerp(make.Background, Color.Black, make.IsLight ? 0.04f : 0.3f));

@@ -27,6 +27,9 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     private Tween? _progressTween;
     private Tween? _marking;
 
+    // From the finished goal's check mark until the next goal takes the pill: the pill then speaks of the finished one.
+    private bool _showsFinished;
+
     public UiImageButton SkipButton { get; private set; } = null!;
 
     public string Text => _infoLabel.Text;
@@ -36,9 +39,10 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
 
     public bool IsCheckMarkShown => _checkMark.SceneObject.IsActive;
 
-    protected override bool IsVisible => Contexts.game.isGoalsUnlocked;
+    /// <summary>The share of the check mark drawn, 0 while it is hidden.</summary>
+    public float CheckMarkFill => IsCheckMarkShown ? _checkMark.Image.Fill : 0;
 
-    private bool IsMarking => _marking is { IsAlive: true };
+    protected override bool IsVisible => Contexts.game.isGoalsUnlocked;
 
     public static SceneObject Build()
     {
@@ -66,7 +70,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     public void OnAnyGoalType(GameEntity entity, GoalType value)
     {
         // The finished goal keeps the pill until its check mark is done; the next one is shown then.
-        if (IsMarking)
+        if (_showsFinished)
             return;
 
         SetActive();
@@ -75,7 +79,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
 
     public void OnAnyGoalProgress(GameEntity entity, float value)
     {
-        if (!IsMarking)
+        if (!_showsFinished)
             UpdateProgress();
     }
 
@@ -85,17 +89,22 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
 
     public void OnAnyLocalization(AppEntity entity, Localization value)
     {
-        if (!IsMarking)
+        if (!_showsFinished)
             UpdateDescription();
     }
 
-    /// <summary>The reached goal is still the current one in this frame: it is shown, widened, with the check mark over its ring.</summary>
+    /// <summary>
+    /// The reached goal is still the current one in this frame: it is shown, widened, with the check mark over its ring, and no skip,
+    /// which would spend its video on a goal not yet shown. The check mark then gives way straight to the next goal.
+    /// </summary>
     public void OnAnyGoalComplete(GameEntity entity)
     {
         Contexts.audio.CreateGameAudio(Contexts.config.view.GoalCompleteSfx);
         _marking?.Kill();
         UpdateDescription();
+        _showsFinished = true;
         SetActive();
+        SkipButton.SceneObject.IsActive = false;
         UiImage[] marks = [_checkMarkBackground, _checkMark];
         foreach (var mark in marks)
         {
@@ -111,6 +120,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
             .Call(() => _checkMarkBackground.PunchScale(punch, 0.3f))
             .Then(_checkMark.PunchScale(punch, 0.3f))
             .Wait(0.7f)
+            .Call(ShowNextGoal)
             .Call(() => _checkMarkBackground.Image.FillStyle = _checkMark.Image.FillStyle = FillStyle.Anticlockwise)
             .Call(() => _checkMarkBackground.Image.FillTo(0, 0.5f))
             .Then(_checkMark.Image.FillTo(0, 0.5f))
@@ -118,10 +128,16 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
             {
                 _marking = null;
                 _checkMarkBackground.SceneObject.IsActive = _checkMark.SceneObject.IsActive = false;
-                UpdateDescription();
-                UpdateProgress();
-                SetActive();
             });
+    }
+
+    /// <summary>The check mark withdraws over the next goal, whose text takes the pill as it stands, widened.</summary>
+    private void ShowNextGoal()
+    {
+        _showsFinished = false;
+        UpdateDescription();
+        UpdateProgress();
+        SetActive();
     }
 
     protected override void OnCreated()
@@ -139,7 +155,7 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     protected override void Expand()
     {
         base.Expand();
-        SkipButton.SceneObject.IsActive = true;
+        SkipButton.SceneObject.IsActive = !_showsFinished;
     }
 
     protected override void Collapse(bool immediately)
@@ -151,11 +167,17 @@ public sealed class GoalsView : BottomUiView, IAnyGoalTypeListener, IAnyGoalProg
     /// <summary>A video closed early skips the goal too; with no video ready, the ad service says so and nothing is skipped.</summary>
     private void Skip()
     {
+        if (_showsFinished || !Contexts.game.hasCurrentGoal)
+            return;
+
+        // The video pays for the goal that was shown when it was asked for, and for no goal that followed it.
+        var shown = Contexts.game.currentGoal.Start;
         SkipButton.IsInteractable = false;
         AdService.Instance.ShowRewardedVideo(SkipTrigger, _ =>
         {
             SkipButton.IsInteractable = true;
-            Contexts.game.isGoalComplete = true;
+            if (!_showsFinished && Contexts.game.hasCurrentGoal && ReferenceEquals(Contexts.game.currentGoal.Start, shown))
+                Contexts.game.isGoalComplete = true;
         }, () => SkipButton.IsInteractable = true);
     }
 

@@ -79,7 +79,7 @@ public sealed class AddToLinkSystem(Contexts contexts) : ReactiveSystem<GameEnti
 
 /// <summary>
 /// Ends the link when the primary pointer is released; the merge follows in the same frame. A link that has broken under the finger
-/// ends at once, without a merge.
+/// ends at once, without a merge, and so does one that a pause has covered with the menu: nothing is merged behind it.
 /// </summary>
 public sealed class ApplyLinkSystem(Contexts contexts) : IExecuteSystem
 {
@@ -89,7 +89,7 @@ public sealed class ApplyLinkSystem(Contexts contexts) : IExecuteSystem
         if (game.ActiveLinkEntity is not { } link)
             return;
 
-        if (!game.IsLinkIntact())
+        if (contexts.gameState.isPause || !game.IsLinkIntact())
         {
             game.BreakLink();
         }

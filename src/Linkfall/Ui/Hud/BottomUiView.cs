@@ -30,6 +30,9 @@ public abstract class BottomUiView : EntityView, IActiveBottomUiListener, IActiv
 
     public bool IsExpanded => LinkedEntity.isActiveBottomUi && InfoLabelGroup.IsActive;
 
+    /// <summary>How far the information is seen, 0 while it is folded away.</summary>
+    public float InfoOpacity => InfoLabelGroup.IsActive ? InfoLabelGroup.Alpha : 0;
+
     protected abstract bool IsVisible { get; }
 
     /// <summary>A pill with the item's lasting content and its information; the whole pill is its expand button.</summary>
@@ -93,10 +96,14 @@ public abstract class BottomUiView : EntityView, IActiveBottomUiListener, IActiv
     {
         LinkedEntity.isActiveBottomUi = true;
         ExpandButton.IsInteractable = false;
-        InfoLabelGroup.Alpha = 0;
+
+        // Widened with its information shown, the item keeps it in view: a new text takes the pill without a blank.
+        var shown = InfoLabelGroup.IsActive && SceneObject.Size == _expandedSize && InfoLabelGroup.Alpha > 0;
+        if (!shown)
+            InfoLabelGroup.Alpha = 0;
         _labelTween?.Kill();
         InfoLabelGroup.IsActive = true;
-        _labelTween = InfoLabelGroup.FadeGroupTo(1, 0.5f).Delayed(0.3f);
+        _labelTween = InfoLabelGroup.FadeGroupTo(1, shown ? 0.1f : 0.5f).Delayed(shown ? 0 : 0.3f);
         _sizeTween?.Kill();
         _sizeTween = new Sequence(this).Then(this.ResizeTo(_expandedSize, 0.4f)).Wait(ExpandedSeconds)
             .Call(() => Collapse(immediately: false));

@@ -69,7 +69,8 @@ public abstract class BaseLabel : UiWidget, IAnyLocalizationListener
         Label.MaxSize = MaxSize ?? style.MaxSize;
     }
 
-    protected abstract Font? FontOverwriteFor(string language);
+    /// <summary>The tag of the faces that the theme names for the language, or null.</summary>
+    protected abstract string? FontOverwriteFor(string language);
 
     protected override void OnShown()
     {
@@ -86,7 +87,8 @@ public abstract class BaseLabel : UiWidget, IAnyLocalizationListener
     {
         _initialFont ??= Label.Font;
         var language = App.hasLanguage ? App.language.Value : Device.Info.Language;
-        Label.Font = FontOverwriteFor(language) ?? (UiElement.IsThemeable ? StyleContent.Font : _initialFont);
+        var font = UiElement.IsThemeable ? StyleContent.Font : _initialFont;
+        Label.Font = FontOverwriteFor(language) is { } faces ? font with { Language = faces } : font;
     }
 }
 
@@ -104,12 +106,12 @@ public sealed class UiLabel : BaseLabel
         }
     }
 
-    protected override Font? FontOverwriteFor(string language)
+    protected override string? FontOverwriteFor(string language)
     {
         foreach (var overwrite in Theme.FontOverwrite)
         {
             if (overwrite.Language == language)
-                return overwrite.Font;
+                return overwrite.Faces;
         }
 
         return null;
@@ -122,12 +124,12 @@ public sealed class WorldLabel : BaseLabel
     protected override (Font Font, Color Color, float MaxSize) StyleContent =>
         (Theme.WorldText.Font, Theme.WorldText.Color, Theme.WorldText.MaxSize);
 
-    protected override Font? FontOverwriteFor(string language)
+    protected override string? FontOverwriteFor(string language)
     {
         foreach (var overwrite in Theme.WorldFontOverwrite)
         {
             if (overwrite.Language == language)
-                return overwrite.Font;
+                return overwrite.Faces;
         }
 
         return null;

@@ -224,14 +224,14 @@ public sealed class BoostViewTests : IDisposable
         _stage.Wait(30);
         _stage.SavePng(Pictures.PathOf("boosts-bar.png"));
         foreach (var type in (BoostType[])[Shuffle, PieceScore, DoublePieceScore])
-            Pictures.AssertShows(_stage, _stage.Button(type).Icon.SceneObject, $"the icon of {type}");
+            Pictures.AssertShowsItsSprite(_stage, _stage.Button(type).Icon, $"the icon of {type}");
         Pictures.AssertShows(_stage, _stage.Button(DoublePieceScore).CooldownImage.SceneObject);
         Pictures.AssertShows(_stage, _stage.Button(ScoreMultiplier).LockImage.SceneObject);
 
         _stage.Tap(_stage.Button(PieceScore)).Wait(1.5f);
         _stage.SavePng(Pictures.PathOf("boosts-tutorial.png"));
         var tutorial = _stage.Find<BoostTutorialView>();
-        Pictures.AssertShows(_stage, tutorial.BoostIcon.SceneObject);
+        Pictures.AssertShowsItsSprite(_stage, tutorial.BoostIcon);
         Pictures.AssertShows(_stage, tutorial.BoostInfoText.SceneObject);
 
         // Closing the explanation pays for the boost with a video, and the boost then opens its own popup.

@@ -57,6 +57,61 @@ public sealed class GoalsViewTests : IDisposable
         Assert.Equal(0, goals.Fill, 0.001f);
     }
 
+    // The check mark gives way straight to the next goal: never the finished goal's text without its check, nor an empty pill.
+    [Fact]
+    public void The_check_mark_hands_the_pill_to_the_next_goal_and_the_skip_waits_for_it()
+    {
+        _stage.Start();
+        var (goals, _) = ShowBar();
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        _stage.Ads.Rewards = true;
+        _stage.Contexts.app.SetTotalRewardedVideos(0);
+        _stage.Merge(30);
+        _stage.WaitUntil(() => goals.CheckMarkFill >= 1 && goals.InfoOpacity >= 1, seconds: 1.5f);
+
+        Assert.False(goals.SkipButton.SceneObject.IsActive);
+        var skipPoint = goals.SceneObject.ScreenBounds.Max - new Vector2(54, 48);
+        _stage.Tap(skipPoint);
+        Assert.Empty(_stage.Ads.Shown);
+
+        var frames = new List<(string Text, float Check, float Opacity, bool Skip)>();
+        for (var i = 0; i < 2.5f / StageDriver.FrameSeconds; i++)
+        {
+            _stage.Step();
+            frames.Add((goals.Text, goals.CheckMarkFill, goals.InfoOpacity, goals.SkipButton.SceneObject.IsActive));
+        }
+
+        Assert.All(frames, frame => Assert.Equal(1, frame.Opacity, 0.001f));
+        Assert.All(frames.Where(frame => frame.Text == "Link 30 pieces"), frame => Assert.True(frame.Check >= 1 && !frame.Skip));
+        Assert.Equal(("Make 3 links of 4 or more", 0, true), (frames[^1].Text, frames[^1].Check, frames[^1].Skip));
+
+        _stage.Tap(goals.SkipButton);
+        _stage.WaitUntil(() => Game.goalType.Value == GoalType.PieceScore, seconds: 2);
+        Assert.Equal(["goal_skip"], _stage.Ads.Shown);
+    }
+
+    // A reward that comes in once its goal is over skips nothing that followed.
+    [Fact]
+    public void A_video_asked_for_one_goal_skips_no_other()
+    {
+        _stage.Start();
+        var (goals, _) = ShowBar();
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        _stage.Ads.Rewards = true;
+        _stage.Contexts.app.SetTotalRewardedVideos(0);
+        _stage.Ads.Held = true;
+        _stage.Tap(goals.SkipButton);
+        _stage.Merge(30);
+        _stage.Wait(4);
+        Assert.Equal(GoalType.Connect, Game.goalType.Value);
+
+        _stage.Ads.Close();
+        _stage.Wait(1);
+        Assert.Equal((GoalType.Connect, "Make 3 links of 4 or more"), (Game.goalType.Value, goals.Text));
+    }
+
     [Fact]
     public void A_skip_counts_even_when_its_video_is_closed_early_and_shows_no_check_mark()
     {

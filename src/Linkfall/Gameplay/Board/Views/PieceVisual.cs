@@ -13,9 +13,11 @@ public class PieceVisual : Behaviour
     private const float LabelWidth = Side - 44;
     private const float RingedLabelWidth = Side - 60;
 
-    // Astride the top right corner, clear of the corner pips and of the ring.
-    private const float BadgeSide = 50;
-    private const float BadgeOffset = Side / 2 - 8;
+    // Over the top right corner, as large as reads at a glance in the smallest window that is played in: its face gives way.
+    private const float BadgeSide = 76;
+    private const float BadgeOffset = Side / 2 - 30;
+    private const float GroupedFaceSide = 80;
+    private static readonly Vector2 GroupedFaceOffset = new(-16, -12);
 
     private static readonly Shape Body = Shape.Rounded(36, Lip);
     private static readonly Shape Ring = Shape.Outline(26, 6);
@@ -37,7 +39,7 @@ public class PieceVisual : Behaviour
     public Picture GroupBadge { get; } = new Picture(Shape.Round).Sized(BadgeSide).At(BadgeOffset, BadgeOffset);
 
     public TextBlock GroupLabel { get; } =
-        new TextBlock { Font = Font.Bold, MaxSize = 32, MinSize = 14, Wraps = false }.Sized(BadgeSide - 8);
+        new TextBlock { Font = Font.Bold, MaxSize = 60, MinSize = 24, Wraps = false }.Sized(BadgeSide - 12);
 
     /// <summary>The value shown last.</summary>
     public int Score { get; private set; }
@@ -68,9 +70,11 @@ public class PieceVisual : Behaviour
         GroupLabel.Text = group;
         if (isPredefined && PieceService.GetPredefinedPiece(value)?.Instantiate(this) is { } face)
         {
-            // Beneath the ring and the badge.
+            // Beneath the ring and the badge, and with a badge down and to the left, out of its way.
             face.SiblingIndex = 0;
             _predefinedPiece = face;
+            if (GroupBadge.SceneObject.IsActive && face.Children is [var picture, ..])
+                (picture.Size, picture.Position) = (new(GroupedFaceSide), GroupedFaceOffset);
         }
     }
 

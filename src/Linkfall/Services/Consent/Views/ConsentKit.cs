@@ -45,6 +45,14 @@ public static class ConsentKit
         Label(UiLabelStyle.PopupCopy, captionKey).Aligned(Alignment.Start),
         Tinted(Shape.Rounded(28), palette => palette.Well).FullWidth().Tall(112).Holding(field.Stretched()));
 
+    /// <summary>The player's data folder, as a path to look for: never translated.</summary>
+    public static UiLabel DataFolder()
+    {
+        var label = Copy(style: UiLabelStyle.GdprCopy);
+        label.IsLocalizable = false;
+        return label;
+    }
+
     /// <summary>A popup of the game's canvas, or of the app's while the game has none yet.</summary>
     public static GameEntity OpenPopup(GameContext game, string assetName) => game.gameCanvasEntity is { hasView: true }
         ? game.CreateGamePopup(assetName, isPooled: false)

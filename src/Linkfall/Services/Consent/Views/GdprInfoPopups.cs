@@ -40,7 +40,7 @@ public sealed class GdprDetailsPopup : ModalUiPopup, IModalDelegate
         Row(24, Icon(icon), Copy(key, UiLabelStyle.GdprCopy).Aligned(Alignment.Start).Wide(600));
 }
 
-/// <summary>The privacy policy, in two parts that are filled in once the panel is up.</summary>
+/// <summary>The privacy policy, in parts that are filled in once the panel is up.</summary>
 public sealed class GdprPrivacyPolicyPopup : ModalUiPopup
 {
     public const string AssetName = "GdprPrivacyPolicyPopup";
@@ -49,15 +49,22 @@ public sealed class GdprPrivacyPolicyPopup : ModalUiPopup
 
     public UiLabel AppPrivacyPolicyPart2 { get; private set; } = null!;
 
+    public UiLabel AppPrivacyPolicyDataFolder { get; private set; } = null!;
+
+    public UiLabel AppPrivacyPolicyPart3 { get; private set; } = null!;
+
     public static SceneObject Build() => Popup<GdprPrivacyPolicyPopup>(view => Column(
         Title(Localization.KeyGdprAppPrivacyPolicyTitle, UiLabelStyle.GdprTitle),
         Box(0, 1000, CopyScroll(Column(
             view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
-            view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth()));
+            view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy),
+            view.AppPrivacyPolicyDataFolder = DataFolder(),
+            view.AppPrivacyPolicyPart3 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth()));
 
     public override void Show(Action<ModalEntityView>? onComplete = null) => base.Show(view =>
     {
-        GdprOptOutPopup.FillInPolicy(AppPrivacyPolicyPart1, AppPrivacyPolicyPart2);
+        GdprOptOutPopup.FillInPolicy(
+            Contexts, AppPrivacyPolicyPart1, AppPrivacyPolicyPart2, AppPrivacyPolicyDataFolder, AppPrivacyPolicyPart3);
         onComplete?.Invoke(view);
     });
 }

@@ -19,14 +19,24 @@ public sealed class GdprOptOutConfirmationScreenView : ModalUiScreen, IModalDele
 
     public UiButton ConfirmButton { get; private set; } = null!;
 
+    public UiLabel Text { get; private set; } = null!;
+
     public static SceneObject Build() => Screen<GdprOptOutConfirmationScreenView>(
         titleKey: Localization.KeyGdprOptOutConfirmationTitle,
         background: UiBackgroundStyle.GdprBackground,
         content: view => Column(
             Icon("shield").Sized(160),
-            Copy(Localization.KeyGdprOptOutConfirmationText, UiLabelStyle.GdprCopy),
+            view.Text = Copy(style: UiLabelStyle.GdprCopy),
             view.ConfirmButton = Button(Localization.KeyGdprOptOutConfirmationConfirmButton, UiButtonStyle.Accent1),
             view.GoBackButton = Button(Localization.KeyGdprOptOutConfirmationGoBackButton, UiButtonStyle.Light)).FullWidth(Margin * 2));
+
+    public override void Link(Contexts contexts, GameEntity entity)
+    {
+        base.Link(contexts, entity);
+        Text.LocalizeTextKey = GdprOptOutPopup.AppliesAtOnce(contexts.app)
+            ? Localization.KeyGdprOptOutConfirmationText
+            : Localization.KeyGdprOptOutConfirmationTextLater;
+    }
 
     public override void OnDestroyed(GameEntity entity)
     {

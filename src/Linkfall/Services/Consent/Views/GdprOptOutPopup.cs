@@ -13,6 +13,9 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 {
     public const string AssetName = "GdprOptOutPopup";
 
+    /// <summary>The data buttons' text size, near the copy's; it shrinks below this only where two lines do not hold it.</summary>
+    public const float DataButtonTextSize = 36;
+
     public UiButton AccessDataButton { get; private set; } = null!;
 
     public UiButton DeleteDataButton { get; private set; } = null!;
@@ -21,11 +24,17 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 
     public UiLabel AppPrivacyPolicyPart2 { get; private set; } = null!;
 
+    public UiLabel AppPrivacyPolicyDataFolder { get; private set; } = null!;
+
+    public UiLabel AppPrivacyPolicyPart3 { get; private set; } = null!;
+
+    public UiLabel Subtitle { get; private set; } = null!;
+
     public UiButton SaveButton { get; private set; } = null!;
 
     public static SceneObject Build() => Popup<GdprOptOutPopup>(view => Column(
         Title(Localization.KeyGdprOptOutTitle, UiLabelStyle.GdprTitle),
-        Copy(Localization.KeyGdprOptOutSubtitle, UiLabelStyle.GdprCopy),
+        view.Subtitle = Copy(style: UiLabelStyle.GdprCopy),
         Choice(
             view.AdvertisingButton = ChoiceButton(Localization.KeyGdprAdvertising),
             view.AdvertisingSwitch = Switch(),
@@ -37,17 +46,21 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
         Box(0, 360, CopyScroll(NodeBuilder.Column(24,
             Copy(Localization.KeyGdprPrivacyPolicy, UiLabelStyle.GdprTitle).Styled(48),
             view.AppPrivacyPolicyPart1 = Copy(Localization.KeyGdprAppPrivacyPolicyLoading, UiLabelStyle.GdprCopy),
-            view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth(),
+            view.AppPrivacyPolicyPart2 = Copy(style: UiLabelStyle.GdprCopy),
+            view.AppPrivacyPolicyDataFolder = DataFolder(),
+            view.AppPrivacyPolicyPart3 = Copy(style: UiLabelStyle.GdprCopy)))).FullWidth(),
         Row(20,
             view.AccessDataButton = DataButton(Localization.KeyGdprOptOutAccessDataButton),
             view.DeleteDataButton = DataButton(Localization.KeyGdprOptOutDeleteDataButton)),
         view.SaveButton = Button(Localization.KeyGdprOptOutSaveButton, UiButtonStyle.Accent1)));
 
-    /// <summary>Half a row wide, so its words stay on one line and shrink there rather than crowd two.</summary>
+    /// <summary>
+    /// Half a row wide, at about the size of the copy beside it: words too long for one line take two rather than shrink below it.
+    /// </summary>
     private static UiButton DataButton(string key)
     {
-        var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(36);
-        button.Label.Stretched(new Insets(24, 10, 24, 18)).Label.Wraps = false;
+        var button = Button(key, UiButtonStyle.Light).Sized(364, 112).Lettered(DataButtonTextSize);
+        button.Label.Stretched(new Insets(24, 10, 24, 18));
         return button;
     }
 
@@ -58,6 +71,7 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
         AdvertisingSwitch.SetIsToggled(ShowsAsOn(app.gdprAdvertising.Value), animated: false);
         AnalyticsSwitch.SetIsToggled(ShowsAsOn(app.gdprAnalytics.Value), animated: false);
         SetSwitchesLive(false);
+        Subtitle.LocalizeTextKey = AppliesAtOnce(app) ? Localization.KeyGdprOptOutSubtitle : Localization.KeyGdprOptOutSubtitleLater;
 
         // On a first run, closing would leave the player before an empty screen with the question never settled.
         Widget.BackButton.SceneObject.IsActive = app.isContinueWithGdprConsent;
@@ -71,7 +85,7 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
 
     public override void Show(Action<ModalEntityView>? onComplete = null) => base.Show(view =>
     {
-        FillInPolicy(AppPrivacyPolicyPart1, AppPrivacyPolicyPart2);
+        FillInPolicy(Contexts, AppPrivacyPolicyPart1, AppPrivacyPolicyPart2, AppPrivacyPolicyDataFolder, AppPrivacyPolicyPart3);
         onComplete?.Invoke(view);
     });
 
@@ -92,11 +106,27 @@ public sealed class GdprOptOutPopup : ConsentChoicesPopup, IModalDelegate
         SetSwitchesLive(false);
     }
 
-    /// <summary>Puts the policy's two parts into the labels, once the panel is up.</summary>
-    internal static void FillInPolicy(UiLabel part1, UiLabel part2)
+    /// <summary>
+    /// Whether a choice made now applies in this run: only while the question of the first start is still open. Later the services
+    /// keep the choices that they started with until the next start.
+    /// </summary>
+    public static bool AppliesAtOnce(AppContext app) => !app.isContinueWithGdprConsent;
+
+    /// <summary>
+    /// Puts the policy's parts into the labels, once the panel is up: what a request sends, or where the data stays when this build
+    /// sends it nowhere, and when a choice takes effect for the player reading it.
+    /// </summary>
+    internal static void FillInPolicy(Contexts contexts, UiLabel part1, UiLabel part2, UiLabel dataFolder, UiLabel part3)
     {
-        (part1.LocalizeTextKey, part2.LocalizeTextKey) =
-            (Localization.KeyGdprAppPrivacyPolicyTextPart1, Localization.KeyGdprAppPrivacyPolicyTextPart2);
+        var config = contexts.config.game;
+        var isSendable = GdprOptOutHelper.IsConfigured(config.GdprAccessDataUrl) || GdprOptOutHelper.IsConfigured(config.GdprDeleteDataUrl);
+        (part1.LocalizeTextKey, part2.LocalizeTextKey) = (Localization.KeyGdprAppPrivacyPolicyTextPart1,
+            isSendable ? Localization.KeyGdprAppPrivacyPolicyTextPart2 : Localization.KeyGdprAppPrivacyPolicyTextPart2Local);
+        dataFolder.SceneObject.IsActive = !isSendable;
+        dataFolder.Text = Device.DataPath;
+        part3.LocalizeTextKey = AppliesAtOnce(contexts.app)
+            ? Localization.KeyGdprAppPrivacyPolicyTextPart3
+            : Localization.KeyGdprAppPrivacyPolicyTextPart3Later;
     }
 
     // Under the CCPA a player who never answered has not refused.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
@@ -182,6 +183,46 @@ public sealed class PieceViewTests : IDisposable
 
             Assert.Equal(Columns * Rows, looks.Count);
         }
+    }
+
+    /// <summary>
+    /// A face's group must read at a glance even in a window of 270 by 480, where a piece is 39 pixels wide; and the badge that
+    /// shows it must leave every pip of the face in view.
+    /// </summary>
+    [Fact]
+    public void A_faces_group_reads_at_a_glance_and_covers_none_of_its_pips()
+    {
+        _board.Lay("2 12 22 9 29");
+        _board.Config.ReplaceThemeConfig(_board.Theme("Dice"));
+        _board.Driver.Step();
+        foreach (var piece in _board.Game.GetGroup(GameMatcher.PieceScore).Where(piece => piece.pieceScore.Value >= 10))
+        {
+            var visual = _board.ViewOf(piece).Visual;
+            Assert.True(visual.GroupBadge.SceneObject.IsShown);
+            const float CapHeight = 0.727f, SmallWindow = 270f / Screen.Width;
+            Assert.True(visual.GroupLabel.FittedSize * CapHeight * SmallWindow >= 10,
+                $"{piece.pieceScore.Value.FormatPieceValue()}: its letter is {visual.GroupLabel.FittedSize} high");
+
+            var face = visual.SceneObject.Children[0].Children.Single();
+            var (pips, badge) = (ChangedPixels(face), ChangedPixels(visual.GroupBadge.SceneObject));
+            var overlap = pips.Where((changed, i) => changed && badge[i]).Count();
+            Assert.True(overlap == 0, $"{piece.pieceScore.Value.FormatPieceValue()}: the badge covers {overlap} pixels of its pips");
+        }
+    }
+
+    /// <summary>For each pixel, whether the picture changes when the object is hidden.</summary>
+    private bool[] ChangedPixels(SceneObject shown)
+    {
+        using var with = _board.Driver.RenderAfresh(Screen.Width / 2, Screen.Height / 2);
+        shown.Alpha = 0;
+        using var without = _board.Driver.RenderAfresh(Screen.Width / 2, Screen.Height / 2);
+        shown.Alpha = 1;
+        var before = MemoryMarshal.Cast<byte, uint>(with.GetPixelSpan());
+        var after = MemoryMarshal.Cast<byte, uint>(without.GetPixelSpan());
+        var changed = new bool[before.Length];
+        for (var i = 0; i < changed.Length; i++)
+            changed[i] = before[i] != after[i];
+        return changed;
     }
 
     [Theory]
