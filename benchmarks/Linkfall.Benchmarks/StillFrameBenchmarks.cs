@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Linkfall.Benchmarks.Playing;
 using Linkfall.Tests.Playing;
-using SkiaSharp;
 
 namespace Linkfall.Benchmarks;
 
@@ -13,17 +12,17 @@ namespace Linkfall.Benchmarks;
 public class StillFrameBenchmarks
 {
     private Player _game = null!;
-    private SKSurface _surface = null!;
+    private readonly KeptPixels _kept = KeptPixels.OnProcessor();
 
     [GlobalSetup]
     public void Settle()
     {
-        _surface = SKSurface.Create(new SKImageInfo(540, 960, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _kept.Fit(540, 960);
         _game = Play.StartInPlay(player: Play.StillPlayer);
         _game.Settle();
-        _game.Stage.Draw(_surface.Canvas, 540, 960);
+        _game.Stage.DrawChanges(_kept);
         Play.Step(_game);
-        if (_game.Stage.DrawChanges(_surface.Canvas, 540, 960))
+        if (!_game.Stage.DrawChanges(_kept).IsEmpty)
             throw new InvalidOperationException("The game screen is not still.");
     }
 
@@ -31,7 +30,7 @@ public class StillFrameBenchmarks
     public void End()
     {
         _game.Dispose();
-        _surface.Dispose();
+        _kept.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -41,6 +40,6 @@ public class StillFrameBenchmarks
     public bool StepAndFindNothingNew()
     {
         Play.Step(_game);
-        return _game.Stage.DrawChanges(_surface.Canvas, 540, 960);
+        return _game.Stage.DrawChanges(_kept).IsEmpty;
     }
 }

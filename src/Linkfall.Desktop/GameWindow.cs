@@ -44,19 +44,19 @@ internal sealed unsafe class GameWindow : IDisposable
         && SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window)) is var mode && mode is not null
         && mode->refresh_rate > 0 && mode->refresh_rate <= frameRate + 1;
 
-    /// <summary>Draws and shows the frame, unless the window already shows that picture. Returns whether it did.</summary>
+    /// <summary>Draws and shows what changed in the frame, unless the window already shows that picture. Returns whether it did.</summary>
     public bool Draw(Stage stage)
     {
-        if (_buffer.Begin() is not var (canvas, size))
+        if (_buffer.Begin() is not { } kept)
             return false;
 
-        // What a presented buffer held is undefined afterwards, so a frame is drawn whole or not at all.
         if (_isStale)
-            stage.Draw(canvas, size.X, size.Y);
-        else if (!stage.DrawChanges(canvas, size.X, size.Y))
+            kept.Invalidate();
+        var damage = stage.DrawChanges(kept);
+        if (damage.IsEmpty)
             return false;
 
-        _buffer.Present();
+        _buffer.Present(damage);
         _isStale = false;
         return true;
     }

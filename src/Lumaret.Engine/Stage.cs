@@ -20,7 +20,7 @@ public sealed class Stage : IDisposable
     // A stall, such as a dragged window, must not make the animations jump to their ends.
     private const float LongestFrame = 0.25f;
 
-    private readonly Painter _painter = new();
+    private readonly Renderer _renderer = new();
 
     public Stage(IHost host)
     {
@@ -76,8 +76,8 @@ public sealed class Stage : IDisposable
 
     internal ResourceLibrary Resources { get; }
 
-    /// <inheritdoc cref="Painter.AddKeptSprites"/>
-    internal void AddKeptSprites(HashSet<Sprite> sprites) => _painter.AddKeptSprites(sprites);
+    /// <inheritdoc cref="Renderer.AddKeptSprites"/>
+    internal void AddKeptSprites(HashSet<Sprite> sprites) => _renderer.AddKeptSprites(sprites);
 
     internal WebClientState Web { get; }
 
@@ -115,14 +115,13 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>Draws the screen into the middle of a surface of that many pixels, and fills the margins.</summary>
-    public void Draw(SKCanvas canvas, int width, int height) => _painter.Paint(Tree, canvas, new Vector2(width, height));
+    public void Draw(SKCanvas canvas, int width, int height) => _renderer.DrawWhole(Tree, canvas, (width, height));
 
     /// <summary>
-    /// As <see cref="Draw"/>, unless the screen would look as it did when last drawn at that size, so that a window that still shows
-    /// that picture need not be drawn or shown again. Returns whether it drew.
+    /// Draws into the kept pixels only where the screen changed since they were drawn, and returns that part, for the host to show;
+    /// empty when the window still shows this picture. New or invalidated pixels are drawn whole.
     /// </summary>
-    public bool DrawChanges(SKCanvas canvas, int width, int height) =>
-        _painter.Paint(Tree, canvas, new Vector2(width, height), always: false);
+    public Damage DrawChanges(KeptPixels kept) => _renderer.DrawChanges(Tree, kept);
 
     /// <summary>Goes to the background, where the host runs no frames.</summary>
     public void Pause() => SetPaused(true);
@@ -151,7 +150,7 @@ public sealed class Stage : IDisposable
         Mixer.StopAll();
         Web.Dispose();
         Resources.Dispose();
-        _painter.Dispose();
+        _renderer.Dispose();
         Running = null;
     }
 

@@ -102,7 +102,7 @@ public sealed class WindowTests : StageTest
 
     private void AssertShowsAFreshDrawing(HeadlessWindow window, string what)
     {
-        using var fresh = Driver.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
-        Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"{what}: the window shows another picture");
+        var difference = Driver.WindowDifference(what);
+        Assert.True(difference is null, $"{what}: the window shows another picture: {difference}");
     }
 }

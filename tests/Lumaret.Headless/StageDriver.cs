@@ -46,8 +46,9 @@ public class StageDriver : IDisposable
     public HeadlessWindow? Window { get; private set; }
 
     /// <summary>Opens a window, which shows the next frame and each that follows.</summary>
-    public HeadlessWindow OpenWindow(int width = Screen.Width / 2, int height = Screen.Height / 2) =>
-        Window = new HeadlessWindow(width, height);
+    public HeadlessWindow OpenWindow(
+        int width = Screen.Width / 2, int height = Screen.Height / 2, Presenting presenting = Presenting.ChangedRects) =>
+        Window = new HeadlessWindow(width, height, presenting);
 
     /// <summary>Runs one frame, and fails at once if it logs an error that was not expected.</summary>
     public void RunFrame(float seconds = FrameSeconds)
@@ -73,10 +74,61 @@ public class StageDriver : IDisposable
     {
         var bitmap = new SKBitmap(width, height);
         using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
-        using var painter = new Painter();
-        painter.Paint(Stage.Tree, surface.Canvas, new Vector2(width, height));
+        using var renderer = new Renderer();
+        renderer.DrawWhole(Stage.Tree, surface.Canvas, (width, height));
         Host.Log.ThrowIfErrors();
         return bitmap;
+    }
+
+    /// <summary>
+    /// Where the window's pixels differ from what a painter that keeps nothing draws now, or null where they do not. With
+    /// LINKFALL_DIFFERENCES naming a folder, both pictures of a difference are kept there.
+    /// </summary>
+    public string? WindowDifference(string when)
+    {
+        var window = Window ?? throw new InvalidOperationException("No window is open.");
+        using var fresh = RenderAfresh(window.Pixels.Width, window.Pixels.Height);
+        var difference = Difference(fresh, window.Pixels);
+        if (difference is not null)
+        {
+            if (Environment.GetEnvironmentVariable("LINKFALL_DIFFERENCES") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                foreach (var (name, bitmap) in new[] { ("fresh", fresh), ("window", window.Pixels) })
+                {
+                    using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                    File.WriteAllBytes(Path.Combine(folder, $"{when.Replace(' ', '-')}.{name}.png"), png.AsSpan());
+                }
+            }
+
+        }
+
+        return difference;
+    }
+
+    /// <summary>Where two pictures of one size differ, or null where they do not.</summary>
+    public static string? Difference(SKBitmap expected, SKBitmap actual)
+    {
+        var a = expected.GetPixelSpan();
+        var b = actual.GetPixelSpan();
+        if (a.SequenceEqual(b))
+            return null;
+
+        var (count, most, box) = (0, 0, SKRectI.Empty);
+        var width = expected.Width;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var channel = Math.Max(Math.Max(Math.Abs(a[i] - b[i]), Math.Abs(a[i + 1] - b[i + 1])), Math.Max(
+                Math.Abs(a[i + 2] - b[i + 2]), Math.Abs(a[i + 3] - b[i + 3])));
+            if (channel == 0)
+                continue;
+
+            var (x, y) = (i / 4 % width, i / 4 / width);
+            var pixel = new SKRectI(x, y, x + 1, y + 1);
+            (count, most, box) = (count + 1, Math.Max(most, channel), box.IsEmpty ? pixel : SKRectI.Union(box, pixel));
+        }
+
+        return $"{count} pixels differ, within {box}, by up to {most} in a channel";
     }
 
     public void SavePng(string path, int width = Screen.Width / 2, int height = Screen.Height / 2)

@@ -23,6 +23,10 @@ public abstract class Graphic : Behaviour
 
     protected internal virtual bool Contains(Rect bounds, Vector2 point) => bounds.Contains(point);
 
+    /// <summary>
+    /// Holds all the pixels that <see cref="Draw"/> may touch, given the same rectangle; the painter adds the fringe of antialiasing.
+    /// </summary>
+    internal virtual SKRect InkBounds(SKRect bounds) => bounds;
     /// <summary>Counts the changes to how it looks, by which the painter knows that pixels it kept of it are still right.</summary>
     internal int Version { get; private set; }
 

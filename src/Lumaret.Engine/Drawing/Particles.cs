@@ -57,6 +57,13 @@ public sealed class Particles : Graphic
 
     protected internal override void OnHidden() => _specks.Clear();
 
+    // Specks fly from the pivot at most their reach, and are at most their size across.
+    internal override SKRect InkBounds(SKRect bounds)
+    {
+        var reach = Reach + SpeckSize / 2;
+        return new(-reach, -reach, reach, reach);
+    }
+
     protected internal override void Draw(Painter painter, SKRect bounds)
     {
         foreach (var speck in _specks)

@@ -34,7 +34,6 @@ public sealed class Picture : Graphic
     internal override bool IsKeptByVersion => Sprite?.IsFixed ?? true;
 
     internal override int SpriteVersion => Sprite?.Version ?? 0;
-
     internal override void AddSprites(HashSet<Sprite> sprites)
     {
         if (Sprite is { } sprite)

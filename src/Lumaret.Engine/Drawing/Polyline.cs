@@ -9,6 +9,18 @@ public sealed class Polyline : Graphic
 
     public float Width { get; set; } = 1;
 
+    internal override SKRect InkBounds(SKRect bounds)
+    {
+        if (Points.Count == 0)
+            return SKRect.Empty;
+
+        var (min, max) = (Points[0], Points[0]);
+        foreach (var point in Points)
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        var half = Width / 2;
+        return new(min.X - half, -max.Y - half, max.X + half, -min.Y + half);
+    }
+
     protected internal override void Draw(Painter painter, SKRect bounds)
     {
         var paint = painter.Stroke(Color, Width);

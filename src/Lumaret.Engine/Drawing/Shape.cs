@@ -16,7 +16,6 @@ public sealed class Shape : Sprite
     public static Shape Square { get; } = Rounded(0);
 
     internal override bool IsFixed => true;
-
     /// <summary>A circle in a square rectangle, and a pill in any other.</summary>
     public static Shape Round { get; } = Rounded(float.MaxValue);
 

@@ -17,7 +17,6 @@ public abstract class Sprite
 
     /// <summary>Counts the changes to what a fixed sprite shows, such as a texture given a new image.</summary>
     internal virtual int Version => 0;
-
     /// <summary>Draws it from within a graphic's own drawing.</summary>
     public abstract void Draw(Painter painter, SKRect bounds, Color tint);
 

@@ -27,7 +27,6 @@ public class Texture : Sprite, IDisposable
     internal override bool IsFixed => true;
 
     internal override int Version => _version;
-
     public override void Draw(Painter painter, SKRect bounds, Color tint)
     {
         if (Image is { } image)

@@ -20,7 +20,6 @@ internal sealed class VectorSprite(string path) : Sprite, IDisposable
 
     // Its raster for a size is made once and never changes.
     internal override bool IsFixed => true;
-
     private SKPicture? Picture => (_isRead ? _document : Read())?.Picture;
 
     public override void Draw(Painter painter, SKRect bounds, Color tint)

@@ -27,6 +27,8 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     private float _size;
     private bool _overflows;
     private bool _areBlobsCurrent;
+    // What the blobs and decorations cover, from the rectangle's top left; it may reach beyond the rectangle.
+    private SKRect _ink;
     private (Vector2 Box, float Size)? _ownFit;
     private int _refits;
 
@@ -129,6 +131,15 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
 
         foreach (var (fragment, origin) in _placed)
             Decorate(painter, fragment, bounds.Left + origin.X, bounds.Top + origin.Y);
+    }
+
+    // Text that overflows, or glyphs that reach past their line, draw outside the rectangle.
+    internal override SKRect InkBounds(SKRect bounds)
+    {
+        Arrange(new(bounds.Width, bounds.Height));
+        if (!_areBlobsCurrent)
+            BuildBlobs();
+        return _ink.IsEmpty ? SKRect.Empty : SKRect.Create(bounds.Left + _ink.Left, bounds.Top + _ink.Top, _ink.Width, _ink.Height);
     }
 
     private Color Shade(Color? tagged) => tagged is { } color ? color with { A = color.A * Alpha } : Color;
@@ -277,6 +288,18 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
         }
 
         _areBlobsCurrent = true;
+        _ink = SKRect.Empty;
+        foreach (var (blob, _) in _blobs)
+            Include(blob.Bounds);
+        foreach (var (fragment, origin) in _placed)
+        {
+            if (fragment.Span.Style.IsUnderlined)
+                Include(SKRect.Create(origin.X, origin.Y + UnderlineOffset * _size, fragment.Width * _size, UnderlineThickness * _size));
+            if (fragment.Span.Sprite is not null)
+                Include(SKRect.Create(origin.X, origin.Y - (1 + CapHeight) / 2 * _size, _size, _size));
+        }
+
+        void Include(SKRect rect) => _ink = _ink.IsEmpty ? rect : SKRect.Union(_ink, rect);
     }
 
     private void DropBlobs()
@@ -302,7 +325,6 @@ public sealed class TextBlock(string text = "") : Graphic, IContent, IDisposable
     }
 
     internal override void AddSprites(HashSet<Sprite> sprites) => sprites.UnionWith(InlineSprites);
-
     // Versions only grow, so their sum changes with any of them.
     internal override int SpriteVersion
     {

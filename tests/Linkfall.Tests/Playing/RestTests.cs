@@ -123,8 +123,7 @@ public sealed class RestTests
 
     private static void AssertShowsAFreshDrawing(Player game, string when)
     {
-        var window = game.Window!;
-        using var fresh = game.RenderAfresh(window.Pixels.Width, window.Pixels.Height);
-        Assert.True(fresh.GetPixelSpan().SequenceEqual(window.Pixels.GetPixelSpan()), $"{when}: the window shows another picture");
+        var difference = game.WindowDifference(when);
+        Assert.True(difference is null, $"{when}: the window shows another picture: {difference}");
     }
 }
