@@ -2,21 +2,29 @@
 # Times the real program in a window on a virtual display, from the start of its process to a main menu that takes a click, against
 # the bare loop in a window of its own, in turns over several rounds; then the processor the game uses while shown and minimised;
 # then, at two sizes, the processor of a still game screen against the bare loop's window of that size.
-# Usage: benchmarks/window.sh GAME BARE, both built with -c Release or both published: BARE is the bare loop's program
-# (Linkfall.BareLoop) or the benchmarks' program. ROUNDS sets the number of rounds (5).
+# Usage: benchmarks/window.sh [--start-only] GAME BARE, both built with -c Release or both published: BARE is the bare loop's
+# program (Linkfall.BareLoop) or the benchmarks' program. ROUNDS sets the number of rounds (5). --start-only times the start
+# alone, with no window manager: one adds the same wait to both starts and hides the game's own part, and minimising needs one.
 set -euo pipefail
+start_only=
+if [ "${1:-}" = --start-only ]; then
+  start_only=1
+  shift
+fi
 program=$(realpath "$1")
 bare=$(realpath "$2")
 rounds=${ROUNDS:-5}
 
 if [ -z "${ON_VIRTUAL_DISPLAY:-}" ]; then
-  ON_VIRTUAL_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x2000x24" "$0" "$@"
+  ON_VIRTUAL_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x2000x24" "$0" ${start_only:+--start-only} "$@"
 fi
 
 data=$(mktemp -d)
 trap 'kill $(jobs -p) 2>/dev/null || true; wait; rm -rf "$data"' EXIT
-openbox >/dev/null 2>&1 &
-until xdotool get_num_desktops >/dev/null 2>&1; do sleep 0.1; done
+if [ -z "$start_only" ]; then
+  openbox >/dev/null 2>&1 &
+  until xdotool get_num_desktops >/dev/null 2>&1; do sleep 0.1; done
+fi
 
 now_ms() { date +%s%3N; }
 
@@ -30,30 +38,36 @@ begin() {
 # day_ms HH:MM:SS.mmm: the milliseconds since midnight.
 day_ms() { awk -F'[:.]' '{ print (($1 * 60 + $2) * 60 + $3) * 1000 + $4 }' <<<"$1"; }
 
-# logged_press LOG: when the game took the first press, by its own log, in milliseconds since $start.
+# logged_press LOG: when a button of the game first took a press, by its own log, in milliseconds since $start.
 logged_press() {
   local at
-  at=$(day_ms "$(awk '/Pointer pressed/ { print $1; exit }' "$1")")
+  at=$(day_ms "$(awk '/A button took a press/ { print $1; exit }' "$1")")
   echo $(((at - start_of_day + 86400000) % 86400000))
 }
 
-# click_until NAME LOG X Y: clicks a point of the virtual screen (1080x1920, origin bottom left) in the window of that name until
-# the log says the press arrived; sets shown and seen (when this loop saw the press in the log) to the milliseconds since $start.
+# click_until NAME LOG TAKEN X Y: clicks a point of the virtual screen (1080x1920, origin bottom left) in the window of that name
+# until the log has a line that says the press was taken; sets shown and seen (when this loop saw that line) to the milliseconds
+# since $start. One xdotool clicks every 40 ms, which finds the moment closely, yet leaves a game that takes a press or a release
+# a frame the time to take each click whole before the next.
 click_until() {
-  local name=$1 log=$2 window WIDTH HEIGHT X Y SCREEN wx wy
+  local name=$1 log=$2 taken=$3 x=$4 y=$5 window WIDTH HEIGHT X Y SCREEN wx wy clicker
   shown=
-  # A window may be made again before it is shown for good, so each click looks for it afresh.
-  until grep -q "Pointer pressed" "$log" 2>/dev/null; do
+  # A window may be made again before it is shown for good, so each round of clicks looks for it afresh.
+  until grep -q "$taken" "$log" 2>/dev/null; do
     if window=$(xdotool search --onlyvisible --name "^$name\$" 2>/dev/null | tail -1) && [ -n "$window" ] \
       && geometry=$(xdotool getwindowgeometry --shell "$window" 2>/dev/null); then
       eval "$geometry"
       shown=${shown:-$(($(now_ms) - start))}
-      read -r wx wy < <(awk -v x="$3" -v y="$4" -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
+      read -r wx wy < <(awk -v x="$x" -v y="$y" -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
         s = w / 1080 < h / 1920 ? w / 1080 : h / 1920
         printf "%d %d\n", int((w - 1080 * s) / 2 + x * s + 0.5), int(h - (h - 1920 * s) / 2 - y * s + 0.5) }')
-      xdotool mousemove --window "$window" "$wx" "$wy" click 1 2>/dev/null || true
+      xdotool mousemove --window "$window" "$wx" "$wy" click --repeat 25 --delay 40 1 >/dev/null 2>&1 &
+      clicker=$!
+      while kill -0 "$clicker" 2>/dev/null && ! grep -q "$taken" "$log" 2>/dev/null; do sleep 0.005; done
+      kill "$clicker" 2>/dev/null || true
+      wait "$clicker" 2>/dev/null || true
     fi
-    sleep 0.01
+    sleep 0.005
   done
   seen=$(($(now_ms) - start))
 }
@@ -69,7 +83,7 @@ for ((round = 1; round <= rounds; round++)); do
   begin
   "$bare" window > >(stamp >"$data/bare.log") &
   bare_pid=$!
-  click_until Tiles "$data/bare.log" 540 960
+  click_until Tiles "$data/bare.log" "Pointer pressed" 540 960
   kill "$bare_pid" 2>/dev/null || true
   wait "$bare_pid" 2>/dev/null || true
   first=$(awk '/First frame/ { print $1; exit }' "$data/bare.log")
@@ -83,7 +97,8 @@ for ((round = 1; round <= rounds; round++)); do
   begin
   "$program" --data-dir "$data/game" --window 540x960 --country CA --language English 2>/dev/null &
   game=$!
-  click_until Linkfall "$data/game/linkfall.log" 540 "${PLAY_Y:-769}"
+  # A click before the menu is ready arrives but lands on nothing: the time is that of the first press that the Play button took.
+  click_until Linkfall "$data/game/linkfall.log" "A button took a press" 540 "${PLAY_Y:-769}"
   pressed=$(logged_press "$data/game/linkfall.log")
   echo "game:      window shown at $shown ms, first click taken at $pressed ms (seen in its log at $seen ms)"
   echo "$pressed" >>"$data/game-pressed"
@@ -96,6 +111,11 @@ bare_first=$(median <"$data/bare-first")
 game_pressed=$(median <"$data/game-pressed")
 echo "medians of $rounds: the game's first taken click at $game_pressed ms, the bare loop's first frame at $bare_first ms:" \
   "$(awk -v g="$game_pressed" -v b="$bare_first" 'BEGIN { printf "%.2f", g / b }')x"
+if [ -n "$start_only" ]; then
+  kill -TERM "$game"
+  wait "$game" || true
+  exit 0
+fi
 
 # ticks SECONDS [PID]: the processor time, in clock ticks, that the game (or that process) uses in that many seconds.
 ticks() {
@@ -133,7 +153,7 @@ for size in 540x960 1080x1920; do
   # A click before the menu is ready is taken but lands on nothing.
   until xdotool search --onlyvisible --name '^Linkfall$' >/dev/null 2>&1; do sleep 0.1; done
   sleep 3
-  click_until Linkfall "$data/game/linkfall.log" 540 "${PLAY_Y:-769}"
+  click_until Linkfall "$data/game/linkfall.log" "A button took a press" 540 "${PLAY_Y:-769}"
   sleep 4
   still_ticks=$(ticks 8)
   kill -TERM "$game"

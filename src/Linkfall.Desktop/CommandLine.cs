@@ -5,7 +5,9 @@ using System.Text;
 namespace Linkfall.Desktop;
 
 /// <param name="WindowSize">Null to fit the display; the country and language are null to follow the system.</param>
-internal sealed record Settings(string DataPath, Int2? WindowSize, string? Country, string? Language, LaunchOptions Launch);
+/// <param name="Drawing">Null to choose by what the machine has.</param>
+internal sealed record Settings(
+    string DataPath, Int2? WindowSize, string? Country, string? Language, LaunchOptions Launch, DrawingPath? Drawing = null);
 
 internal static class CommandLine
 {
@@ -30,14 +32,17 @@ internal static class CommandLine
             CustomParser = ParsePush,
         };
         var debug = new Option<bool>("--debug") { Description = "Lets F1 open the debug panel" };
+        var drawing = Option<DrawingPath?>("--drawing", "gl|processor", "Draws with OpenGL or on the processor, whatever the machine has",
+            "gl or processor", text => text switch { "gl" => DrawingPath.Gl, "processor" => DrawingPath.Processor, _ => null });
 
-        var command = new RootCommand("A link-and-merge number puzzle.") { dataDir, window, country, language, link, push, debug };
+        var command = new RootCommand("A link-and-merge number puzzle.") { dataDir, window, country, language, link, push, debug, drawing };
         command.SetAction(given => play(new Settings(
             given.GetValue(dataDir) ?? DefaultDataPath(),
             given.GetValue(window),
             given.GetValue(country),
             given.GetValue(language),
-            new LaunchOptions { Link = given.GetValue(link), Push = given.GetValue(push) ?? [], IsDebug = given.GetValue(debug) })));
+            new LaunchOptions { Link = given.GetValue(link), Push = given.GetValue(push) ?? [], IsDebug = given.GetValue(debug) },
+            given.GetValue(drawing))));
 
         var result = command.Parse(args);
         if (result.Errors is not [var error, ..])

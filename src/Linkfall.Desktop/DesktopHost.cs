@@ -45,7 +45,7 @@ internal sealed unsafe class DesktopHost : IHost, IDisposable
 
         var (language, country) = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? SdlLocale() : PosixLocale.Read(Machine.Local);
         Device = DeviceOf(settings, language, country, () => ZoneCountry.Read(Machine.Local));
-        Window = new GameWindow(settings.WindowSize, icon, logger);
+        Window = new GameWindow(settings.WindowSize, settings.Drawing, settings.DataPath, icon, logger);
         _speakers = new Speakers(logger);
     }
 

@@ -12,26 +12,27 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly IBackBuffer _buffer;
     private bool _isStale = true;
 
-    public GameWindow(Int2? size, Task<SKBitmap?> icon, ILogger logger)
+    public GameWindow(Int2? size, DrawingPath? asked, string dataPath, Task<SKBitmap?> icon, ILogger logger)
     {
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GlBuffer.StencilBits);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
-        _window = Create(size ?? FitDisplay(), SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        if (_window is not null && GlBuffer.TryCreate(_window) is { } gl)
+        var windowSize = size ?? FitDisplay();
+        GlBuffer? gl = null;
+        var choice = DrawingChoice.ProcessorWithoutGl(asked, dataPath) is { } known
+            ? $"Drawing on the processor: {known}"
+            : OpenGl(windowSize, asked == DrawingPath.Gl, dataPath, logger, out _window, out gl);
+        if (_window is not null && gl is not null)
         {
             _buffer = gl;
         }
         else
         {
-            logger.LogInformation("OpenGL is not available, so the processor draws: {Reason}", SDL_GetError());
-            SDL_DestroyWindow(_window);
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
-            _window = Create(size ?? FitDisplay(), 0);
+            _window = Create(windowSize, 0);
             _buffer = _window is not null
                 ? new SoftwareBuffer(_window)
                 : throw new StartException($"Cannot open a window: {SDL_GetError()}");
         }
 
+        logger.LogInformation("{Choice}", choice);
         SDL_SetWindowMinimumSize(_window, 90, 160);
         SetIcon(icon);
         SDL_ShowWindow(_window);
@@ -86,6 +87,38 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         _buffer.Dispose();
         SDL_DestroyWindow(_window);
+    }
+
+    /// <summary>
+    /// Opens a window for OpenGL and reads its renderer: kept where it draws on a graphics device or the command line asks for it,
+    /// closed again where OpenGL cannot be had or draws on the processor. Returns the line that tells the choice.
+    /// </summary>
+    private static string OpenGl(Int2 size, bool isAsked, string dataPath, ILogger logger, out SDL_Window* window, out GlBuffer? gl)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, GlBuffer.StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        window = Create(size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        gl = window is null ? null : GlBuffer.TryCreate(window);
+        if (gl is null)
+        {
+            var error = SDL_GetError();
+            SDL_DestroyWindow(window);
+            window = null;
+            return $"Drawing on the processor: OpenGL cannot be had: {error}";
+        }
+
+        var renderer = DrawingChoice.ReadRenderer() ?? "unnamed";
+        DrawingChoice.Remember(dataPath, renderer, logger);
+        if (isAsked)
+            return $"Drawing with OpenGL on {renderer}: the command line asks for it";
+        if (!DrawingChoice.IsSoftware(renderer))
+            return $"Drawing with OpenGL: its renderer is {renderer}, a graphics device";
+
+        gl.Dispose();
+        gl = null;
+        SDL_DestroyWindow(window);
+        window = null;
+        return $"Drawing on the processor: OpenGL's renderer is {renderer}, a software one";
     }
 
     private static SDL_Window* Create(Int2 size, SDL_WindowFlags flags) => SDL_CreateWindow(

@@ -95,8 +95,9 @@ internal sealed unsafe class MainLoop(DesktopHost host, Stage stage)
 
         // Where the display sets the pace of the frames it shows, the wait only guards against a driver that returns at once for a
         // covered window.
-        var interval = TimeSpan.FromSeconds(
-            (isShown && host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
+        var interval = stage.IsRushing
+            ? TimeSpan.Zero
+            : TimeSpan.FromSeconds((isShown && host.Window.IsPacedByDisplay(stage.TargetFrameRate) ? 0.9 : 1) / stage.TargetFrameRate);
         _nextFrame = (now - _nextFrame < interval ? _nextFrame : now) + interval;
     }
 

@@ -56,6 +56,12 @@ public sealed class Stage : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// While true the host runs each frame as soon as the last is done, without waiting for its time: for a start that needs a few
+    /// frames before its first screen takes input, where the waits would only delay it.
+    /// </summary>
+    public bool IsRushing { get; set; }
+
     internal static Stage? Running { get; private set; }
 
     internal TweenRunner Tweens { get; } = new();

@@ -31,6 +31,7 @@ internal sealed class Checks(Game game, string pictures)
     private void Refusals()
     {
         Refuses(game.Command(["--window", "huge"]), "--window takes");
+        Refuses(game.Command(["--drawing", "fast"]), "--drawing takes");
         Refuses(game.Command([], environment =>
         {
             environment.Remove("DISPLAY");
@@ -143,9 +144,12 @@ internal sealed class Checks(Game game, string pictures)
         Close(window);
     }
 
+    /// <summary>The other starts choose their drawing by the machine; this one draws with OpenGL, even where it is software.</summary>
     private void Restart(string score)
     {
-        var window = game.Start();
+        var window = game.Start(options: ["--drawing", "gl"]);
+        if (game.Logged("Drawing with OpenGL") == 0)
+            throw new CheckFailed("OpenGL was not used when asked for");
         if (!game.ScoreIs(score))
             throw new CheckFailed($"the score did not survive a restart: {game.Score ?? "none"} after {score}");
         window.Screenshot(Path.Combine(pictures, "window-restarted.png"));
@@ -214,9 +218,9 @@ internal sealed class Checks(Game game, string pictures)
         return window.Screenshot(Path.Combine(Data, name));
     }
 
-    /// <summary>Without OpenGL the processor draws. On the menu, the star and share open the store and social pages that come with
-    /// the game, handed to the system's opener as files of the game's folder. A signal ends the game as well as the close button
-    /// does: a move just let go is made first, its score stored with the board that it leaves.</summary>
+    /// <summary>Without OpenGL the processor draws, even where OpenGL is asked for. On the menu, the star and share open the store
+    /// and social pages that come with the game, handed to the system's opener as files of the game's folder. A signal ends the game
+    /// as well as the close button does: a move just let go is made first, its score stored with the board that it leaves.</summary>
     private void PagesAndSignal()
     {
         // On a board of 2s any link of two is a move worth 4.
@@ -241,8 +245,8 @@ internal sealed class Checks(Game game, string pictures)
         {
             environment["PATH"] = $"{opener}:{environment["PATH"]}";
             environment["SDL_OPENGL_LIBRARY"] = "none";
-        });
-        if (game.Logged("the processor draws") == 0)
+        }, "--drawing", "gl");
+        if (game.Logged("Drawing on the processor: OpenGL cannot be had") == 0)
             throw new CheckFailed("OpenGL was used after all");
 
         Wait.For(2);

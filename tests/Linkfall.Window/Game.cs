@@ -34,10 +34,11 @@ internal sealed partial class Game(string program, string data, bool bare) : IDi
         return start;
     }
 
-    /// <summary>Starts the game in a window and waits until it shows a picture.</summary>
-    public XWindow Start(Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>Starts the game in a window, with those options besides, and waits until it shows a picture.</summary>
+    public XWindow Start(Action<IDictionary<string, string?>>? environment = null, params string[] options)
     {
-        var running = _running = new Background(Command(["--window", "540x960", "--country", "CA", "--language", "English"], environment));
+        var running = _running = new Background(
+            Command(["--window", "540x960", "--country", "CA", "--language", "English", .. options], environment));
         XWindow? window = null;
         Wait.Until("the window", () => Running() && (window = XWindow.Find("Linkfall")) != null);
         var picture = Path.Combine(data, "drawn.png");

@@ -6,7 +6,12 @@ namespace Linkfall.Ui.Overlay;
 /// <summary>Covers the start until the game is ready.</summary>
 public sealed class SplashScreenView : Behaviour, IAnyGameReadyListener
 {
+    // The start's chain of readiness takes a handful of frames; a start that waits longer, as on the player's answer to a question,
+    // goes on at the usual pace.
+    private const int MostRushedFrames = 30;
+
     private AppEntity? _listener;
+    private int _frames;
 
     private TextBlock Logo { get; } = new("Linkfall") { Font = Font.Bold, MaxSize = 132 };
 
@@ -18,6 +23,15 @@ public sealed class SplashScreenView : Behaviour, IAnyGameReadyListener
 
     public void OnAnyGameReady(AppEntity entity) => SceneObject.Remove();
 
+    // Nothing is to be seen behind the splash but the splash itself, so its frames need not wait for their time.
+    protected override void OnCreated() => Stage.Current.IsRushing = true;
+
+    protected override void OnFrame()
+    {
+        if (++_frames == MostRushedFrames)
+            Stage.Current.IsRushing = false;
+    }
+
     protected override void OnFirstFrame()
     {
         var contexts = Contexts.sharedInstance;
@@ -28,5 +42,9 @@ public sealed class SplashScreenView : Behaviour, IAnyGameReadyListener
             SceneObject.Remove();
     }
 
-    protected override void OnRemoved() => _listener.DestroyIfAlive();
+    protected override void OnRemoved()
+    {
+        Stage.Current.IsRushing = false;
+        _listener.DestroyIfAlive();
+    }
 }

@@ -35,6 +35,8 @@ public abstract class UiButtonBase : UiWidget, IPointerDown, IPointerUp, IPointe
         if (!RespondsToInteraction)
             return;
 
+        // A script that drives the window waits for this to know that the screen takes clicks.
+        Log.Write(Severity.Debug, "A button took a press");
         _isPressed = true;
         Paint(Look.DownColor);
         WidgetSound.Play(Look.Sound);

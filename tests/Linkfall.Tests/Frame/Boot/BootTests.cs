@@ -58,6 +58,29 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void The_start_runs_its_frames_at_once_until_the_splash_goes_but_not_for_long_behind_a_question()
+    {
+        using (var returning = Player.Start(preferences: new Dictionary<string, object> { ["Game.TutorialComplete"] = 1 }))
+        {
+            var frames = 0;
+            for (; returning.Stage.Tree.FindShown<SplashScreenView>().Count > 0; frames++)
+            {
+                Assert.True(returning.Stage.IsRushing, $"frame {frames}");
+                returning.Frames(1);
+            }
+
+            Assert.False(returning.Stage.IsRushing);
+            Assert.InRange(frames, 1, 10);
+            Assert.True(Assert.Single(returning.Stage.Tree.FindShown<MainMenuView>()).PlayButton.RespondsToInteraction);
+        }
+
+        using var asked = Player.Start(country: "DE", preferences: new Dictionary<string, object> { ["Lumaret.Gdpr.Consent.Age"] = 0 });
+        asked.Frames(40);
+        Assert.Single(asked.Stage.Tree.FindShown<SplashScreenView>());
+        Assert.False(asked.Stage.IsRushing);
+    }
+
+    [Fact]
     public void The_boot_scene_steps_aside_once_the_app_is_ready()
     {
         using var game = Player.Start();
