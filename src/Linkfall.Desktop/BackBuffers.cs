@@ -34,6 +34,8 @@ internal sealed unsafe class GlBuffer : IBackBuffer
     // The rectangles that each of the last frames shown changed, the latest first.
     private readonly List<SKRectI>[] _shown = [[], [], []];
     private int _shownCount;
+    // After a swap the buffer's pixels are undefined, until the kept pixels are copied in whole.
+    private bool _isBufferUndefined = true;
     private SKSurface? _surface;
     private Int2 _size;
 
@@ -85,13 +87,18 @@ internal sealed unsafe class GlBuffer : IBackBuffer
 
     public void Present(Damage damage)
     {
-        if (_platform.ShowsParts)
+        // A whole frame is swapped in, for a new size reaches the buffer only through a swap.
+        if (_platform.ShowsParts && !damage.IsWhole)
         {
-            // Nothing is swapped, so the buffer holds the frame before, and what it lacks is what this one changed.
-            CopyKept(damage.Rects);
+            // Nothing was swapped since the buffer was whole, so it holds the frame before, and lacks what this one changed.
+            if (_isBufferUndefined)
+                _kept.Surface!.Draw(_surface!.Canvas, 0, 0, _copy);
+            else
+                CopyKept(damage.Rects);
             _skia.Flush();
             foreach (var rect in damage.Rects)
                 _platform.ShowPart(rect, _size.Y);
+            _isBufferUndefined = false;
             return;
         }
 
@@ -111,6 +118,7 @@ internal sealed unsafe class GlBuffer : IBackBuffer
 
         _skia.Flush();
         SDL_GL_SwapWindow(_window);
+        _isBufferUndefined = true;
     }
 
     private void Remember(Damage damage)

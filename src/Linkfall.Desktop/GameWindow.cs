@@ -10,7 +10,11 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly SDL_Window* _window;
     private readonly IBackBuffer _buffer;
-    private bool _isStale = true;
+    // A driver may learn the window's new size only at the swap after the change, so that the first frame drawn whole is cut to the
+    // old one: two are drawn whole.
+    private const int StaleFrames = 2;
+
+    private int _staleFrames = StaleFrames;
 
     public GameWindow(Int2? size, DrawingPath? asked, string dataPath, Task<SKBitmap?> icon, ILogger logger)
     {
@@ -50,19 +54,19 @@ internal sealed unsafe class GameWindow : IDisposable
         if (_buffer.Begin() is not { } kept)
             return false;
 
-        if (_isStale)
+        if (_staleFrames > 0)
             kept.Invalidate();
         var damage = stage.DrawChanges(kept);
         if (damage.IsEmpty)
             return false;
 
         _buffer.Present(damage);
-        _isStale = false;
+        _staleFrames = Math.Max(_staleFrames - 1, 0);
         return true;
     }
 
     /// <summary>Has the next frame drawn and shown whatever it holds, for a window whose pixels were lost or changed their size.</summary>
-    public void MarkStale() => _isStale = true;
+    public void MarkStale() => _staleFrames = StaleFrames;
 
     public Vector2 ToScreen(float x, float y) =>
         Matrix3x2.Invert(ScreenToWindow(), out var inverse) ? Vector2.Transform(new(x, y), inverse) : default;

@@ -24,6 +24,7 @@ internal sealed class Checks(Game game, string pictures)
         HandOver(window);
         Restart(score);
         StillScreen();
+        StillScreen("--drawing", "gl");
         PagesAndSignal();
     }
 
@@ -157,8 +158,8 @@ internal sealed class Checks(Game game, string pictures)
     }
 
     /// <summary>A still screen is drawn once and then rests; when another window has covered it and gone, it shows the same
-    /// picture again, and a resized one is drawn whole at its new size.</summary>
-    private void StillScreen()
+    /// picture again, and a resized one is drawn whole at its new size. On the path the machine chooses, and with OpenGL.</summary>
+    private void StillScreen(params string[] options)
     {
         foreach (var entry in new DirectoryInfo(Data).EnumerateFileSystemInfos())
         {
@@ -176,7 +177,7 @@ internal sealed class Checks(Game game, string pictures)
             ["Game.Score"] = "120",
             ["Game.Skin.PageVisited"] = 1,
         });
-        var window = game.Start();
+        var window = game.Start(options: options);
         Wait.For(2);
         window.Click((540, 769));
         Picture? still = null;
@@ -188,7 +189,7 @@ internal sealed class Checks(Game game, string pictures)
         });
         var differing = still!.Differing(CoverAndUncover(window, "uncovered.png"));
         if (differing != 0)
-            throw new CheckFailed($"the uncovered window shows another picture: {differing} pixels differ");
+            throw new CheckFailed($"the uncovered window shows another picture: {differing} pixels differ ({string.Join(' ', options)})");
 
         // As it is drawn again once uncovered.
         window.Resize(450, 800);
@@ -196,7 +197,11 @@ internal sealed class Checks(Game game, string pictures)
         var resized = window.Screenshot(Path.Combine(Data, "resized.png"));
         differing = resized.Differing(CoverAndUncover(window, "resized-uncovered.png"));
         if (resized.Width != 450 || differing != 0)
-            throw new CheckFailed($"the resized window shows another picture: {resized.Width} wide, {differing} pixels differ");
+        {
+            throw new CheckFailed(
+                $"the resized window shows another picture: {resized.Width} wide, {differing} pixels differ ({string.Join(' ', options)})");
+        }
+
         Close(window);
     }
 
