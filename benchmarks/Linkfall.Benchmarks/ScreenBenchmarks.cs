@@ -6,13 +6,15 @@ using SkiaSharp;
 namespace Linkfall.Benchmarks;
 
 /// <summary>
-/// A whole frame of the game screen, drawn on the processor into a surface of the window's size, against the bare loop's frame: at
-/// rest, and in a run of moves, where pieces merge, fall and land.
+/// A frame of the game screen at level 7, where the ready boosts pulse, drawn on the processor as the window draws it, into pixels
+/// kept of the window's size and only where it changed, against the bare loop's whole frame: at rest, and in a run of moves, where
+/// pieces merge, fall and land.
 /// </summary>
 [BenchmarkDotNet.Attributes.Config(typeof(ShortRun))]
 public class ScreenBenchmarks
 {
     private Player _game = null!;
+    private readonly KeptPixels _kept = KeptPixels.OnProcessor();
     private SKSurface _surface = null!;
     private Tiles _tiles = null!;
     private (int Width, int Height) _size;
@@ -29,6 +31,7 @@ public class ScreenBenchmarks
         _size = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
             int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _kept.Fit(_size.Width, _size.Height);
         _tiles = new Tiles(_size.Width);
         _game = Play.StartInPlay();
         _game.Settle();
@@ -41,6 +44,7 @@ public class ScreenBenchmarks
         _game.Dispose();
         _tiles.Dispose();
         _surface.Dispose();
+        _kept.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -54,8 +58,7 @@ public class ScreenBenchmarks
     public void GameScreen()
     {
         Play.Step(_game);
-        _game.Stage.Draw(_surface.Canvas, _size.Width, _size.Height);
-        _surface.Flush();
+        _game.Stage.DrawChanges(_kept);
     }
 
     /// <summary>A move every 90 frames; choosing it, once for those frames, is timed with them.</summary>
