@@ -1,6 +1,6 @@
-using Linkfall.Frame.Config;
 using System.Globalization;
 using Linkfall;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
 using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;

@@ -1,10 +1,10 @@
 using Linkfall.Frame.Views;
 using Linkfall.Services.Consent.Views;
+using Linkfall.Tests.Playing;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
 
