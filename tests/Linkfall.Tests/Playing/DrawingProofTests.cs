@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Stories.Entries;

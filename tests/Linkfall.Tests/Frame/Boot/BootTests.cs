@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Consent.Views;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
+using Linkfall.Driver;
 using Linkfall.Frame.Debug;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Boot;
 
