@@ -6,7 +6,7 @@ using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
 
-namespace Linkfall.Tests.Frame.Boot;
+namespace Linkfall.Tests.Boot;
 
 public sealed class BootTests
 {
