@@ -5,7 +5,7 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Linkfall.Benchmarks.Playing;
-using Linkfall.Tests.Playing;
+using Linkfall.Driver;
 
 namespace Linkfall.Benchmarks;
 

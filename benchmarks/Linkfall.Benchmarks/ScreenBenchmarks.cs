@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Linkfall.Benchmarks.Playing;
-using Linkfall.Tests.Playing;
+using Linkfall.Driver;
 using SkiaSharp;
 
 namespace Linkfall.Benchmarks;

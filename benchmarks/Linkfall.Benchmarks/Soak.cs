@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Linkfall.Benchmarks.Playing;
+using Linkfall.Driver;
 
 namespace Linkfall.Benchmarks;
 
@@ -39,7 +40,7 @@ public static class Soak
     }
 
     private static (long Heap, long Committed, long WorkingSet, long Score, long Entities, long SceneObjects, long Tweens) Measure(
-        Tests.Playing.Player game)
+        Player game)
     {
         // Settled, so that a move in flight is not counted at one end only.
         game.Settle();

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Linkfall.Benchmarks.Playing;
-using Linkfall.Tests.Playing;
+using Linkfall.Driver;
 using SkiaSharp;
 
 namespace Linkfall.Benchmarks;

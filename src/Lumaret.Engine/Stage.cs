@@ -4,8 +4,8 @@ using Lumaret.Engine.Layout;
 using Lumaret.Engine.Net;
 using Lumaret.Engine.Scenes;
 using Lumaret.Engine.Sound;
-using Lumaret.Engine.Text;
 using Lumaret.Engine.Storage;
+using Lumaret.Engine.Text;
 using Lumaret.Engine.Tweens;
 using SkiaSharp;
 

@@ -1,8 +1,8 @@
-using Linkfall.Frame.Config;
 using System.Globalization;
 using Linkfall;
+using Linkfall.Driver;
+using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Widgets;
 

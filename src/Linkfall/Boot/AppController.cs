@@ -8,10 +8,9 @@ using Linkfall.Gameplay.Board;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Tracking;
+using Linkfall.Stories.Catalogue;
 using Lumaret.Platform;
 using Lumaret.Platform.Ads;
-
-using Linkfall.Stories.Catalogue;
 
 namespace Linkfall.Boot;
 

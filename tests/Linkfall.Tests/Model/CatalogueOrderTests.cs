@@ -1,4 +1,4 @@
-using Linkfall.Tests.Playing;
+using Linkfall.Driver;
 
 namespace Linkfall.Tests.Model;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Boosts.Views;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Linkfall.Driver;
 using Linkfall.Frame.Network;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Consent.Views;

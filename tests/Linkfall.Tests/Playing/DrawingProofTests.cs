@@ -1,9 +1,10 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Skins.Views;
 using Linkfall.Stories.Entries;
 using Linkfall.Ui.Menu;
-using Linkfall.Ui.Widgets;
 using Linkfall.Ui.Modals;
+using Linkfall.Ui.Widgets;
 using Lumaret.Platform.Ads;
 
 namespace Linkfall.Tests.Playing;

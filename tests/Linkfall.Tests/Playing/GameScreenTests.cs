@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Ui.Menu;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Ui.Menu;

@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Widgets;
 

@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Stories.Entries;
 using Linkfall.Stories.Screen;

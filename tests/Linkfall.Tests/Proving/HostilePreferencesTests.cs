@@ -3,8 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Proving;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Linkfall.Driver;
 using Linkfall.Stories.Screen;
-using Linkfall.Tests.Playing;
 using Lumaret.Platform;
 using Lumaret.Platform.Messaging;
 

@@ -1,5 +1,5 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Widgets;
 

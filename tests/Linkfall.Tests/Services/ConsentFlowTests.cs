@@ -1,6 +1,6 @@
+using Linkfall.Frame.Views;
 using Linkfall.Services.Consent;
 using Linkfall.Services.Consent.Views;
-using Linkfall.Frame.Views;
 
 namespace Linkfall.Tests.Services;
 

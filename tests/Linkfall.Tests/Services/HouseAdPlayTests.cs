@@ -1,8 +1,8 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Services.Ads;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Lumaret.Platform.Ads;
 

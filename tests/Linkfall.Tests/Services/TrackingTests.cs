@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Linkfall.Frame.Config;
 using Linkfall.Services.Consent;
-using Linkfall.Stories.Links;
 using Linkfall.Services.Tracking;
+using Linkfall.Stories.Links;
 using Lumaret.Platform.Messaging;
 
 namespace Linkfall.Tests.Services;

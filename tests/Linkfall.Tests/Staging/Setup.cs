@@ -1,8 +1,8 @@
 using Linkfall.Boot;
 using Linkfall.Frame.Config;
-using Linkfall.Gameplay.Board;
 using Linkfall.Frame.Time;
 using Linkfall.Frame.Views;
+using Linkfall.Gameplay.Board;
 using Linkfall.Services.Ads;
 using Linkfall.Services.Tracking;
 

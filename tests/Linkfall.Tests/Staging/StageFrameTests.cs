@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Beats;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Level;
@@ -7,7 +8,6 @@ using Linkfall.Tests.Gameplay.Board.Views;
 using Linkfall.Tests.Gameplay.Boosts;
 using Linkfall.Tests.Gameplay.Goals;
 using Linkfall.Tests.Gameplay.Round;
-using Linkfall.Tests.Playing;
 using Linkfall.Tests.Services;
 using Linkfall.Tests.Stories;
 using Linkfall.Tests.Ui;

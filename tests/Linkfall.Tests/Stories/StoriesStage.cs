@@ -1,8 +1,8 @@
-using Linkfall.Frame.Store;
 using System.Text.Json.Nodes;
 using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Logging;
 using Linkfall.Frame.Randomness;
+using Linkfall.Frame.Store;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;

@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Rating;
 using Linkfall.Gameplay.Board.Views;
 using Linkfall.Tests.Playing;

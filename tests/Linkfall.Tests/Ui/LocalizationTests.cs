@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using SkiaSharp;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Texts;
+using SkiaSharp;
 
 namespace Linkfall.Tests.Ui;
 

@@ -1,9 +1,9 @@
 using Linkfall.Frame.Views;
-using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
+using Linkfall.Services.Consent.Views;
+using Linkfall.Tests.Services;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
-using Linkfall.Tests.Services;
 using Linkfall.Ui.Modals;
 
 namespace Linkfall.Tests.Ui;

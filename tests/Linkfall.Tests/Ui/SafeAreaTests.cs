@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.SafeArea;
 using Linkfall.Gameplay.Board.Views;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Ui;
 

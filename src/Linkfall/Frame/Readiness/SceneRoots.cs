@@ -1,6 +1,6 @@
 using Linkfall.Frame.Views;
-using Linkfall.Services.Consent.Views;
 using Linkfall.Services.Consent;
+using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 

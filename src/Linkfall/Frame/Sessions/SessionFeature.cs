@@ -1,7 +1,7 @@
 using Linkfall.Frame.Persistence;
 using Linkfall.Frame.Time;
-using Linkfall.Services.Tracking;
 using Linkfall.Model.App;
+using Linkfall.Services.Tracking;
 
 namespace Linkfall.Frame.Sessions;
 

@@ -1,7 +1,7 @@
-using Linkfall.Frame.Config;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Persistence;
 
 namespace Linkfall.Gameplay.Board;

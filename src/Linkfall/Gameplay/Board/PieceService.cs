@@ -1,8 +1,8 @@
-using Linkfall.Frame.Config;
-using Linkfall.Gameplay.Board.Views;
 using System.Globalization;
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Utilities;
+using Linkfall.Gameplay.Board.Views;
 
 namespace Linkfall.Gameplay.Board;
 

@@ -1,5 +1,5 @@
-using Linkfall.Gameplay.Board.Views;
 using Linkfall.Gameplay.Board;
+using Linkfall.Gameplay.Board.Views;
 
 namespace Linkfall.Gameplay.Linking;
 

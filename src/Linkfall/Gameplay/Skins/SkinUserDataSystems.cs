@@ -1,5 +1,5 @@
-using Linkfall.Frame.Config;
 using System.Globalization;
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Persistence;
 using Linkfall.Frame.Time;
 

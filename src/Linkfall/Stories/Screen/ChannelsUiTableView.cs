@@ -1,5 +1,5 @@
-using Linkfall.Frame.Views;
 using Linkfall.Frame.Utilities;
+using Linkfall.Frame.Views;
 using Linkfall.Services.Tracking;
 using Linkfall.Stories.Catalogue;
 using Linkfall.Stories.Pager;

@@ -1,7 +1,7 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Debug;
 using Linkfall.Services.Ads;
 using Linkfall.Stories.Screen;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 using Lumaret.Platform.Ads;
 using Lumaret.Platform.Notifications;

@@ -1,5 +1,5 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Logging;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Devices;
 

@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Audio;
 using Linkfall.Frame.Haptics;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Devices;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Linkfall.Tests.Playing;
+using Linkfall.Driver;
 
 namespace Linkfall.Tests.Frame.Sessions;
 

@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Time;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Time;
 

@@ -1,5 +1,5 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Views;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Frame.Views;
 

@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Randomness;
 using Linkfall.Gameplay.Board;
-using Linkfall.Tests.Playing;
 
 namespace Linkfall.Tests.Gameplay.Board;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Linkfall.Driver;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Boosts.Views;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Board;

@@ -1,6 +1,6 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Boosts;

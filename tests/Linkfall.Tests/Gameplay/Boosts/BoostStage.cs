@@ -1,5 +1,5 @@
-using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Config;
+using Linkfall.Frame.Config.Files;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Views;
 using Linkfall.Gameplay.Board;

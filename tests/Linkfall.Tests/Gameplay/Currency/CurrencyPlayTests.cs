@@ -1,6 +1,6 @@
 using System.Globalization;
+using Linkfall.Driver;
 using Linkfall.Gameplay.Currency;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 

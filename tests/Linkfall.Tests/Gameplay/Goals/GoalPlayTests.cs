@@ -1,9 +1,9 @@
 using System.Text.Json;
+using Linkfall.Driver;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.Boosts.Views;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.LevelUp;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Goals;

@@ -1,3 +1,4 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Config;
 using Linkfall.Gameplay.LevelUp;
 using Linkfall.Tests.Playing;

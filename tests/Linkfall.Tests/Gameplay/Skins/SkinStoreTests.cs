@@ -1,7 +1,7 @@
 using System.Globalization;
+using Linkfall.Driver;
 using Linkfall.Gameplay.Skins;
 using Linkfall.Gameplay.Skins.Views;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Skins;

@@ -1,7 +1,7 @@
+using Linkfall.Driver;
 using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Goals;
 using Linkfall.Gameplay.Skins.Views;
-using Linkfall.Tests.Playing;
 using Linkfall.Ui.Menu;
 
 namespace Linkfall.Tests.Gameplay.Skins;

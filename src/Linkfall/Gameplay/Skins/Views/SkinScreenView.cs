@@ -1,5 +1,5 @@
-using Linkfall.Frame.Config;
 using System.Globalization;
+using Linkfall.Frame.Config;
 using Linkfall.Frame.Randomness;
 using Linkfall.Frame.Utilities;
 using Linkfall.Services.Ads;

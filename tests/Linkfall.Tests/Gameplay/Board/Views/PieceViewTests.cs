@@ -2,8 +2,8 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Linkfall.Frame.Haptics;
 using Linkfall.Frame.Randomness;
-using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay;
+using Linkfall.Gameplay.Board;
 using Linkfall.Gameplay.Board.Views;
 using SkiaSharp;
 

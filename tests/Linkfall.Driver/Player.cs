@@ -3,7 +3,7 @@ using System.Text.Json;
 using Linkfall.Boot;
 using Linkfall.Gameplay.Board;
 
-namespace Linkfall.Tests.Playing;
+namespace Linkfall.Driver;
 
 /// <summary>
 /// The real game on a stepped clock, from the boot scene on. Each step runs the frames that it takes and returns the player, so a

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Linkfall.Driver;
 using Linkfall.Frame.Debug;
-using Linkfall.Tests.Playing;
 
-namespace Linkfall.Tests.Frame.Boot;
+namespace Linkfall.Tests.Boot;
 
 /// <summary>A quit and a new start in one process, as a test or a relaunch does it.</summary>
 public sealed class ProcessStateTests

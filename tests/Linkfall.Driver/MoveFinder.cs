@@ -1,6 +1,6 @@
 using Linkfall.Gameplay.Board;
 
-namespace Linkfall.Tests.Playing;
+namespace Linkfall.Driver;
 
 /// <summary>
 /// The links that a board offers a player: chains of equal neighbours, each cell once, as cells in the order of the

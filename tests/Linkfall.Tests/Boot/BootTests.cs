@@ -1,12 +1,12 @@
+using Linkfall.Driver;
 using Linkfall.Frame.Views;
 using Linkfall.Services.Consent.Views;
 using Linkfall.Ui.Hud;
 using Linkfall.Ui.Menu;
 using Linkfall.Ui.Overlay;
 using Linkfall.Ui.Widgets;
-using Linkfall.Tests.Playing;
 
-namespace Linkfall.Tests.Frame.Boot;
+namespace Linkfall.Tests.Boot;
 
 public sealed class BootTests
 {
