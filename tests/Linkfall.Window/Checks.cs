@@ -38,6 +38,24 @@ internal sealed class Checks(Game game, string pictures)
             environment.Remove("DISPLAY");
             environment.Remove("WAYLAND_DISPLAY");
         }), "no display");
+        Refuses(game.Command(["--data-dir"]), "more than once");
+        var locked = Path.Combine(Data, "locked");
+        Directory.CreateDirectory(Path.Combine(locked, "linkfall.lock"));
+        Refuses(game.Command([], folder: locked), "Cannot lock");
+
+        // A terminal that refuses writing costs the lines on it, and nothing more.
+        var quiet = game.Command([], environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+        }, Path.Combine(Data, "quiet"));
+        var ended = Processes.Run(Processes.ErrorsTo(quiet, "/dev/full")).Code;
+        if (ended != 1)
+        {
+            throw new CheckFailed(ended is { } code
+                ? $"with a full terminal the start ended with {code.ToString(CultureInfo.InvariantCulture)}"
+                : "with a full terminal the start did not end at once");
+        }
 
         static void Refuses(ProcessStartInfo start, string reason)
         {

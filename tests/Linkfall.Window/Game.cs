@@ -17,10 +17,12 @@ internal sealed partial class Game(string program, string data, bool bare) : IDi
 
     public string Log => Read(Path.Combine(data, "linkfall.log")) ?? "";
 
-    /// <summary>A start of the program on the data folder with these arguments, in an environment that the caller may change.</summary>
-    public ProcessStartInfo Command(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>A start of the program on the data folder, or on another, with these arguments, in an environment that the caller
+    /// may change.</summary>
+    public ProcessStartInfo Command(
+        IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? folder = null)
     {
-        var start = Processes.Command(program, ["--data-dir", data, .. arguments]);
+        var start = Processes.Command(program, ["--data-dir", folder ?? data, .. arguments]);
         if (bare)
         {
             var kept = new[] { "HOME", "DISPLAY", "XAUTHORITY" }.ToDictionary(name => name, Environment.GetEnvironmentVariable);

@@ -22,12 +22,23 @@ internal static partial class Processes
         RedirectStandardError = true,
     };
 
+    /// <summary>The same start with the program's error output sent to that file rather than read, by way of the shell.</summary>
+    public static ProcessStartInfo ErrorsTo(ProcessStartInfo start, string path)
+    {
+        var shell = Command("/bin/sh", ["-c", "exec \"$@\" 2>\"$0\"", path, start.FileName, .. start.ArgumentList]);
+        shell.RedirectStandardError = false;
+        shell.Environment.Clear();
+        foreach (var (name, value) in start.Environment)
+            shell.Environment[name] = value;
+        return shell;
+    }
+
     /// <summary>Runs a program to its end, or stops it after half a minute.</summary>
     public static Outcome Run(ProcessStartInfo start)
     {
         using var process = Process.Start(start) ?? throw new CheckFailed($"{start.FileName} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
+        var errors = start.RedirectStandardError ? process.StandardError.ReadToEndAsync() : Task.FromResult("");
         var ended = process.WaitForExit(Patience);
         if (!ended)
         {
