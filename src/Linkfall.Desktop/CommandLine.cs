@@ -15,7 +15,8 @@ internal static class CommandLine
 
     public static int Run(string[] args, Func<Settings, int> play)
     {
-        var dataDir = Option<string>("--data-dir", "DIR", "The folder of the player's data", "a folder whose name the system allows",
+        var dataDir = Option<string>(
+            "--data-dir", "DIR", "The folder of the player's data", "a folder that the system can make, with no file in its way",
             UsableFolder);
         var window = Option<Int2?>("--window", "540x960", "The size of the window", "a size from 90x160 to 8192x8192", ParseSize);
         var country = Option<string>("--country", "DE", "The country, in place of the system's", "a code of two letters",
@@ -46,7 +47,16 @@ internal static class CommandLine
 
         var result = command.Parse(args);
         if (result.Errors is not [var error, ..])
-            return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        {
+            return result.Invoke(new InvocationConfiguration
+            {
+                EnableDefaultExceptionHandler = false,
+                ProcessTerminationTimeout = null,
+                Output = Terminal.OutputWriter,
+                Error = Terminal.ErrorWriter,
+            });
+        }
+
 
         Terminal.Error($"{error.Message} See --help.");
         return BadUsage;
@@ -85,7 +95,7 @@ internal static class CommandLine
         try
         {
             var path = Path.GetFullPath(text);
-            return text.Length > 0 && !File.Exists(path) && Encoding.UTF8.GetByteCount(path) < LongestPath
+            return text.Length > 0 && !HasFileOnTheWay(path) && Encoding.UTF8.GetByteCount(path) < LongestPath
                 && path.Split(Path.DirectorySeparatorChar).All(name => Encoding.UTF8.GetByteCount(name) <= LongestName)
                 ? path
                 : null;
@@ -94,6 +104,18 @@ internal static class CommandLine
         {
             return null;
         }
+    }
+
+    // A file where the folder or one above it should be lets nothing be made in it.
+    private static bool HasFileOnTheWay(string path)
+    {
+        for (var place = path; !string.IsNullOrEmpty(place); place = Path.GetDirectoryName(place))
+        {
+            if (File.Exists(place))
+                return true;
+        }
+
+        return false;
     }
 
     private static Int2? ParseSize(string text) =>

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.RegularExpressions;
+using Lumaret.Engine.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Linkfall.Desktop;
@@ -80,9 +82,11 @@ internal static partial class DrawingChoice
         var draft = path + ".tmp";
         try
         {
-            // Deleting first removes a link found in the draft's place rather than writing through it; the rename replaces a link too.
-            File.Delete(draft);
-            File.WriteAllText(draft, $"{MachineKey()}\n{renderer}\n");
+            // The draft is made new, never opened over what is there; the rename replaces a link too.
+            using (var stream = DataFile.Create(draft))
+                stream.Write(Encoding.UTF8.GetBytes($"{MachineKey()}\n{renderer}\n"));
+            if (DataFile.IsLink(path))
+                File.Delete(path);
             File.Move(draft, path, overwrite: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

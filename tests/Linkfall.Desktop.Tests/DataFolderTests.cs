@@ -22,14 +22,16 @@ public sealed class DataFolderTests : IDisposable
     /// <summary>Each with nothing but the line that says why, and before the folder is touched.</summary>
     [Theory]
     [InlineData("--data-dir {data} --data-dir", "--data-dir is given more than once.")]
-    [InlineData("--data-dir {long}", "--data-dir takes a folder whose name the system allows")]
-    [InlineData("--data-dir {deep}", "--data-dir takes a folder whose name the system allows")]
+    [InlineData("--data-dir {long}", "--data-dir takes a folder that the system can make")]
+    [InlineData("--data-dir {deep}", "--data-dir takes a folder that the system can make")]
+    [InlineData("--data-dir {file}/data", "--data-dir takes a folder that the system can make")]
     public void A_data_folder_that_the_system_cannot_use_stops_the_start_with_one_line(string args, string said)
     {
         var deep = string.Join('/', Enumerable.Repeat(new string('d', 200), 21));
         var code = Program.Main(args.Replace("{data}", Data, StringComparison.Ordinal)
             .Replace("{long}", Path.Combine(_root, new string('n', 256)), StringComparison.Ordinal)
-            .Replace("{deep}", Path.Combine(_root, deep), StringComparison.Ordinal).Split(' '));
+            .Replace("{deep}", Path.Combine(_root, deep), StringComparison.Ordinal)
+            .Replace("{file}", typeof(DataFolderTests).Assembly.Location, StringComparison.Ordinal).Split(' '));
 
         Assert.Equal(2, code);
         Assert.StartsWith(said, Assert.Single(Lines()), StringComparison.Ordinal);

@@ -105,7 +105,7 @@ public sealed class DrawListTests : StageTest
         var text = new TextBlock("A long line that will not fit") { MinSize = 40, MaxSize = 40, Wraps = false };
         var line = new Polyline { Width = 40, Points = { new(0, 0), new(200, 0) } };
         var burst = new Particles { Reach = 200 };
-        Show(text.Sized(50, 50).At(0, -800), line.Sized(1).At(-400, -800), burst.At(250, -300));
+        Show(text.Sized(50, 50).At(0, -800), line.Sized(1).At(-400, -720), burst.At(250, -300));
         burst.Play();
         Driver.Step();
         Collect();
@@ -115,7 +115,7 @@ public sealed class DrawListTests : StageTest
         var damage = FindDamage();
 
         Assert.True(damage.Meets(Pixel(0, -800, 200, 0)), "text past its rectangle");
-        Assert.True(damage.Meets(Pixel(-400 + 100, -800, 0, 18)), "half a stroke's width beside its line");
+        Assert.True(damage.Meets(Pixel(-400 + 100, -720, 0, 18)), "half a stroke's width beside its line");
         Assert.True(damage.Meets(Pixel(250, -300, 195, 0)), "specks at their reach");
     }
 

@@ -142,6 +142,11 @@ public sealed class PreferenceTests : StageTest
 
         Assert.Equal((5, "Ann"), (Preferences.GetInt("score"), Preferences.GetString("name")));
         Assert.Single(Host.Log.Warnings, line => line.Contains("Cannot read 1 of the entries", StringComparison.Ordinal));
+
+        // A run that saves nothing leaves the file where it is, for the next start to read the same.
+        Restart(() => { });
+        Assert.Equal(text, File.ReadAllBytes(MainFile));
+        Assert.Equal(5, Preferences.GetInt("score"));
         Save(6);
         Assert.Equal(text, File.ReadAllBytes(MainFile + ".unreadable-1"));
         Assert.Equal((6, "Ann"), (Preferences.GetInt("score"), Preferences.GetString("name")));

@@ -28,15 +28,8 @@ internal sealed class PreferenceFile(string folder)
             }
         }
 
-        try
-        {
-            SetUnreadableAside();
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Cannot set the unreadable preferences aside yet: {exception.Message}");
-        }
-
+        // What cannot be read stays in its place until its replacement is written, so that a run that saves nothing, or is stopped
+        // before it does, finds the same values at the next start.
         return values;
     }
 

@@ -225,8 +225,8 @@ public sealed class BoostViewTests : IDisposable
         _stage.SavePng(Pictures.PathOf("boosts-bar.png"));
         foreach (var type in (BoostType[])[Shuffle, PieceScore, DoublePieceScore])
             Pictures.AssertShowsItsSprite(_stage, _stage.Button(type).Icon, $"the icon of {type}");
-        Pictures.AssertShows(_stage, _stage.Button(DoublePieceScore).CooldownImage.SceneObject);
-        Pictures.AssertShows(_stage, _stage.Button(ScoreMultiplier).LockImage.SceneObject);
+        Pictures.AssertShowsItsSprite(_stage, _stage.Button(DoublePieceScore).CooldownImage);
+        Pictures.AssertShowsItsSprite(_stage, _stage.Button(ScoreMultiplier).LockImage);
 
         _stage.Tap(_stage.Button(PieceScore)).Wait(1.5f);
         _stage.SavePng(Pictures.PathOf("boosts-tutorial.png"));
