@@ -85,8 +85,6 @@ internal static partial class DrawingChoice
             // The draft is made new, never opened over what is there; the rename replaces a link too.
             using (var stream = DataFile.Create(draft))
                 stream.Write(Encoding.UTF8.GetBytes($"{MachineKey()}\n{renderer}\n"));
-            if (DataFile.IsLink(path))
-                File.Delete(path);
             File.Move(draft, path, overwrite: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -21,9 +21,6 @@ internal static class WholeFile
                 stream.Flush(flushToDisk: true);
             }
 
-            // A link that leads nowhere would stop the rename, which looks where it leads.
-            if (DataFile.IsLink(path))
-                File.Delete(path);
             File.Move(draft, path, overwrite: true);
         }
         catch

@@ -1,4 +1,5 @@
 using Lumaret.Engine;
+using Lumaret.Engine.Storage;
 
 namespace Lumaret.Platform.Identity;
 
@@ -10,8 +11,8 @@ internal static class StoredId
     {
         try
         {
-            // An empty or damaged file holds no id, and a new one takes its place.
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path), out var stored))
+            // An empty or damaged file holds no id, and a new one takes its place; so does a link, which may lead nowhere.
+            if (File.Exists(path) && !DataFile.IsLink(path) && Guid.TryParse(File.ReadAllText(path), out var stored))
                 return stored.ToString();
 
             var id = Guid.NewGuid().ToString();

@@ -106,7 +106,8 @@ public sealed class RemoteConfigTests : IDisposable
         string[] files =
         [
             "analytics/app-analytics.jsonl", "analytics/attribution.jsonl", "analytics/social-network.jsonl",
-            "analytics/usage-statistics.jsonl", "advertising-id.tmp", "attribution-id.tmp", "push-token.tmp", "remote-settings.json.tmp",
+            "analytics/usage-statistics.jsonl", "advertising-id", "advertising-id.tmp", "attribution-id.tmp", "push-token.tmp",
+            "remote-settings.json.tmp",
         ];
         var elsewhere = Directory.CreateTempSubdirectory("linkfall-elsewhere-").FullName;
         try
