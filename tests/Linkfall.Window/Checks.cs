@@ -300,6 +300,19 @@ internal sealed class Checks(Game game, string pictures)
 
         window.Click((540, 769));
         Wait.For(1.5);
+
+        // Escape while a link is held opens the menu, and lets the link go without a move.
+        window.Hold((140, 960), (340, 960));
+        Wait.For(0.3);
+        window.Press("Escape");
+        Wait.For(0.5);
+        window.LetGo();
+        Wait.For(1);
+        if (game.Score != "100")
+            throw new CheckFailed($"a link held when Escape opened the menu was made behind it: the score is {game.Score}");
+        window.Click((540, 769));
+        Wait.For(1.5);
+
         window.Drag((340, 960), (540, 960));
         // The signal goes once the game has the release, which X may hand over a moment after the pointer is let go, and at once,
         // so that it comes before the frame that would play the release.

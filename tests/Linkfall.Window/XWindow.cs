@@ -50,6 +50,18 @@ internal sealed class XWindow(string id)
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Presses on the first point and moves to the second in steps, and keeps the button down.</summary>
+    public void Hold((int X, int Y) from, (int X, int Y) to)
+    {
+        var start = ToWindow(from);
+        Xdotool("mousemove", "--window", id, Text(start.X), Text(start.Y), "mousedown", "1");
+        MoveInSteps(start, ToWindow(to), 10);
+    }
+
+    public void LetGo() => Xdotool("mouseup", "1");
+
+    public void Press(string key) => Xdotool("key", "--window", id, key);
+
     /// <summary>Presses on the first piece and goes to each next one, resting on each so that its sound stands alone.</summary>
     public void LinkSlowly(params (int X, int Y)[] pieces)
     {
