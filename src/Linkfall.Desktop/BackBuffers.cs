@@ -46,11 +46,19 @@ internal sealed unsafe class GlBuffer : IBackBuffer
         _skia = skia;
         _kept = KeptPixels.OnGpu(skia);
         _platform = PlatformBuffer.Of(window);
+
         // Showing a part is no swap, and waits for nothing.
         WaitsForDisplay = !_platform.ShowsParts && SDL_GL_SetSwapInterval(1);
     }
 
     public bool WaitsForDisplay { get; }
+
+    /// <summary>How a frame reaches the window, for the log.</summary>
+    public string Presenting => _platform.ShowsParts
+        ? "OpenGL shows the changed part of a frame without a swap"
+        : _platform.TellsAge
+            ? "OpenGL tells its buffer's age, so only what changed is copied into it"
+            : "OpenGL says nothing of its buffer after a swap, so each frame is copied in whole";
 
     public static GlBuffer? TryCreate(SDL_Window* window)
     {

@@ -26,6 +26,7 @@ internal sealed unsafe class GameWindow : IDisposable
         if (_window is not null && gl is not null)
         {
             _buffer = gl;
+            logger.LogInformation("{Presenting}", gl.Presenting);
         }
         else
         {

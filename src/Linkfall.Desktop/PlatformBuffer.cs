@@ -60,6 +60,9 @@ internal sealed unsafe class PlatformBuffer
     /// </summary>
     public bool ShowsParts => _glxCopySubBuffer is not null;
 
+    /// <summary>Whether the platform says how old the back buffer is.</summary>
+    public bool TellsAge => _glxQueryDrawable is not null || _eglQuerySurface is not null;
+
     /// <summary>For the current context's window.</summary>
     public static PlatformBuffer Of(SDL_Window* window) => new(window);
 
