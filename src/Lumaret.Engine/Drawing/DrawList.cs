@@ -43,7 +43,7 @@ internal sealed class DrawList
         ScreenToSurface = Screen.FitInto(new(size.X, size.Y));
         Surface = new SKRectI(0, 0, size.X, size.Y);
         Background = (tree.Camera?.Background ?? Color.Black).ToSkia();
-        _clip = RoundOut(Map(new(Screen.Bounds, Matrix3x2.Identity), ToScreen(Screen.Bounds)));
+        _clip = RoundOut(Map(new(Screen.Bounds, Matrix3x2.Identity), ToCanvas(Screen.Bounds)));
         _clip.Intersect(Surface);
         for (var i = 0; i < tree.Layers.Count; i++)
         {
@@ -140,8 +140,6 @@ internal sealed class DrawList
 
     /// <summary>An object's rectangle on the canvas, turned y-down, as a graphic is given it.</summary>
     internal static SKRect ToCanvas(Rect bounds) => new(bounds.Min.X, -bounds.Max.Y, bounds.Max.X, -bounds.Min.Y);
-
-    private static SKRect ToScreen(Rect bounds) => ToCanvas(bounds);
 
     private static SKRectI RoundOut(SKRect rect) =>
         rect.IsEmpty || !float.IsFinite(rect.Left + rect.Top + rect.Right + rect.Bottom)
