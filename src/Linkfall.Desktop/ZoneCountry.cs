@@ -73,10 +73,10 @@ internal static class ZoneCountry
     {
         if (machine.Variable("TZ") is { } tz)
         {
-            var spec = tz.StartsWith(':') ? tz[1..] : tz;
-            if (spec.Length == 0)
+            var zone = tz.StartsWith(':') ? tz[1..] : tz;
+            if (zone.Length == 0)
                 return null;
-            return spec[0] == '/' ? FileZone(machine, spec) : NameIn(spec);
+            return zone[0] == '/' ? FileZone(machine, zone) : NameIn(zone);
         }
 
         if (machine.Read(LocalTime) is null && machine.LinkTarget(LocalTime) is null)

@@ -35,10 +35,7 @@ public sealed class GoalsViewTests : IDisposable
     [Fact]
     public void A_reached_goal_shows_its_own_text_with_the_check_mark_and_then_the_next_goal()
     {
-        _stage.Start();
-        var (goals, _) = ShowBar();
-        _stage.SetLevel(3);
-        _stage.Wait(1);
+        var goals = StartAtTheFirstGoal();
         _stage.Merge(15);
         _stage.Wait(5);
         Assert.Equal(0.5f, goals.Fill, 0.001f);
@@ -61,12 +58,8 @@ public sealed class GoalsViewTests : IDisposable
     [Fact]
     public void The_check_mark_hands_the_pill_to_the_next_goal_and_the_skip_waits_for_it()
     {
-        _stage.Start();
-        var (goals, _) = ShowBar();
-        _stage.SetLevel(3);
-        _stage.Wait(1);
-        _stage.Ads.Rewards = true;
-        _stage.Contexts.app.SetTotalRewardedVideos(0);
+        var goals = StartAtTheFirstGoal();
+        RewardEveryVideo();
         _stage.Merge(30);
         _stage.WaitUntil(() => goals.CheckMarkFill >= 1 && goals.InfoOpacity >= 1, seconds: 1.5f);
 
@@ -95,12 +88,8 @@ public sealed class GoalsViewTests : IDisposable
     [Fact]
     public void A_video_asked_for_one_goal_skips_no_other()
     {
-        _stage.Start();
-        var (goals, _) = ShowBar();
-        _stage.SetLevel(3);
-        _stage.Wait(1);
-        _stage.Ads.Rewards = true;
-        _stage.Contexts.app.SetTotalRewardedVideos(0);
+        var goals = StartAtTheFirstGoal();
+        RewardEveryVideo();
         _stage.Ads.Held = true;
         _stage.Tap(goals.SkipButton);
         _stage.Merge(30);
@@ -115,10 +104,7 @@ public sealed class GoalsViewTests : IDisposable
     [Fact]
     public void A_skip_counts_even_when_its_video_is_closed_early_and_shows_no_check_mark()
     {
-        _stage.Start();
-        var (goals, _) = ShowBar();
-        _stage.SetLevel(3);
-        _stage.Wait(1);
+        var goals = StartAtTheFirstGoal();
         _stage.Ads.Rewards = false;
 
         _stage.Tap(goals.SkipButton);
@@ -169,6 +155,22 @@ public sealed class GoalsViewTests : IDisposable
     }
 
     /// <summary>The bar as the bottom of the game screen holds it.</summary>
+    /// <summary>The bar at level 3, a second after its first goal came.</summary>
+    private GoalsView StartAtTheFirstGoal()
+    {
+        _stage.Start();
+        var (goals, _) = ShowBar();
+        _stage.SetLevel(3);
+        _stage.Wait(1);
+        return goals;
+    }
+
+    private void RewardEveryVideo()
+    {
+        _stage.Ads.Rewards = true;
+        _stage.Contexts.app.SetTotalRewardedVideos(0);
+    }
+
     private (GoalsView Goals, GlobalRankView Rank) ShowBar()
     {
         var goals = GoalsView.Build();
